@@ -1,0 +1,52 @@
+namespace Inkcart.Engine;
+
+/// <summary>Application-level settings and the quit request.</summary>
+public static class Application
+{
+    /// <summary>Frames per second the host aims for; 0 or less means as fast as it can.</summary>
+    public static int targetFrameRate { get; set; } = 60;
+
+    public static bool isPlaying => true;
+
+    /// <summary>Set by <see cref="Quit"/>; the host ends its loop after the current frame.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    public static event Action? Quitting;
+
+    /// <summary>The per-user data folder (settings store and log).</summary>
+    public static string persistentDataPath { get; set; } = DataFolder.Default();
+
+    public static RuntimePlatform platform => OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
+        : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
+
+    public static void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Quitting?.Invoke();
+    }
+
+    internal static void Reset()
+    {
+        QuitRequested = false;
+        targetFrameRate = 60;
+    }
+}
+
+public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android }
+
+/// <summary>Where per-user data lives when no folder is given.</summary>
+public static class DataFolder
+{
+    public static string Default()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            var baseDir = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(home, ".local", "share");
+            return Path.Combine(baseDir, "inkcart");
+        }
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Inkcart");
+    }
+}

@@ -1,0 +1,67 @@
+namespace Inkcart.Engine;
+
+/// <summary>
+/// Frame clocks. Game time is scaled by <see cref="timeScale"/> and stops at 0; real time always
+/// runs. Inside a physics step <see cref="deltaTime"/> is the fixed step.
+/// </summary>
+public static class Time
+{
+    /// <summary>The physics step in seconds of game time.</summary>
+    public static float fixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>A frame's game-time delta is clamped to this, so a stall cannot explode physics.</summary>
+    public static float maximumDeltaTime { get; set; } = 1f / 3f;
+
+    public static float timeScale
+    {
+        get => scale;
+        set => scale = value < 0f ? 0f : value;
+    }
+
+    private static float scale = 1f;
+    private static float frameDelta;
+
+    public static float deltaTime => InFixedStep ? fixedDeltaTime : frameDelta;
+    public static float unscaledDeltaTime { get; private set; }
+    public static float fixedUnscaledDeltaTime => fixedDeltaTime;
+    public static float time { get; private set; }
+    public static float fixedTime { get; private set; }
+    public static float unscaledTime { get; private set; }
+
+    /// <summary>Real seconds since the engine started (advances with frames, so headless runs are repeatable).</summary>
+    public static float realtimeSinceStartup => unscaledTime;
+
+    public static float timeSinceLevelLoad => time - levelLoadTime;
+
+    public static int frameCount { get; private set; }
+
+    internal static bool InFixedStep { get; set; }
+    private static float levelLoadTime;
+
+    internal static void BeginFrame(float realDelta)
+    {
+        if (realDelta < 0f) realDelta = 0f;
+        unscaledDeltaTime = realDelta;
+        unscaledTime += realDelta;
+        frameDelta = MathF.Min(realDelta, maximumDeltaTime) * scale;
+        time += frameDelta;
+    }
+
+    internal static void AdvanceFixed() => fixedTime += fixedDeltaTime;
+
+    internal static void EndFrame() => frameCount++;
+
+    internal static void MarkLevelLoad() => levelLoadTime = time;
+
+    internal static void Reset()
+    {
+        scale = 1f;
+        frameDelta = 0f;
+        unscaledDeltaTime = 0f;
+        time = fixedTime = unscaledTime = levelLoadTime = 0f;
+        frameCount = 0;
+        fixedDeltaTime = 0.02f;
+        maximumDeltaTime = 1f / 3f;
+        InFixedStep = false;
+    }
+}
