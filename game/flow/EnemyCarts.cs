@@ -32,7 +32,7 @@ public static class EnemyCarts
         {
             if (!p.IsAlive()) continue;
             var r = p.GetComponentInChildren<MeshRenderer>(true);
-            if (r != null) r.sharedMaterial = enemyMaterial;
+            if (r != null && enemyMaterial != null) r.sharedMaterial = enemyMaterial;
         }
 
         var seat = c.seat;
@@ -57,9 +57,9 @@ public static class EnemyCarts
         foreach (var weapon in c.weapons)
         {
             if (!weapon.IsAlive()) continue;
-            var rb = weapon.GetComponent<Rigidbody2D>();
+            var rb = weapon!.GetComponent<Rigidbody2D>();
             if (rb != null) rb.isKinematic = true;
-            weapon.gameObject.layer = weaponLayer;
+            weapon!.gameObject.layer = weaponLayer;
             weapon.gameObject.tag = SPEAR_TAG;
         }
         // The enemy driving controller replaces the player's here once the controllers exist.
@@ -68,6 +68,6 @@ public static class EnemyCarts
     private static void SetMaterial(Transform? t, Material? m)
     {
         var r = t?.gameObject.GetComponent<MeshRenderer>();
-        if (r != null) r.sharedMaterial = m;
+        if (r != null && m != null) r.sharedMaterial = m;
     }
 }
