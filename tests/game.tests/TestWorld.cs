@@ -4,7 +4,8 @@ namespace Inkcart.Game.Tests;
 
 /// <summary>
 /// A fresh engine world for one test: everything destroyed, the settings store in a new temporary
-/// folder, a fixed random seed, the log kept in memory only. Dispose removes the folder.
+/// folder, a fixed random seed, the log kept in memory only. Dispose removes the folder and forgets
+/// registered resources.
 /// </summary>
 public sealed class TestWorld : IDisposable
 {
@@ -12,6 +13,8 @@ public sealed class TestWorld : IDisposable
     public const float FrameTime = 1f / 60f;
 
     public string DataDir { get; }
+
+    private readonly string resourcesRoot;
 
     public TestWorld(int seed = 1)
     {
@@ -22,6 +25,15 @@ public sealed class TestWorld : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), "inkcart-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Prefs.Open(DataDir);
+        resourcesRoot = Resources.Root;
+    }
+
+    /// <summary>Points the resources at an empty folder of this world (the registered content stays).</summary>
+    public void UseEmptyResources()
+    {
+        var dir = Path.Combine(DataDir, "Resources");
+        Directory.CreateDirectory(dir);
+        Resources.Root = dir;
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameTime"/> each.</summary>
@@ -39,6 +51,8 @@ public sealed class TestWorld : IDisposable
     public void Dispose()
     {
         Runtime.Reset();
+        if (Resources.Root != resourcesRoot) Resources.Root = resourcesRoot;
+        Resources.Clear(); // templates and texts registered by the test; content registers its own again on use
         try { Directory.Delete(DataDir, recursive: true); }
         catch (IOException) { }
     }
