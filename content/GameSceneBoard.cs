@@ -20,7 +20,7 @@ public static partial class GameScene
     public const float GridStep = 1f;
 
     /// <summary>Opponent preview holder: top right of the board, scaled down.</summary>
-    public static readonly Vector3 EnemyThumbPosition = new(0.4f, 6.2f, -0.5f);
+    public static readonly Vector3 EnemyThumbPosition = new(-0.15f, 5.9f, -0.5f);
     public const float EnemyThumbScale = 0.55f;
 
     /// <summary>Stroke: width (world units) and ink colour.</summary>
@@ -76,7 +76,7 @@ public static partial class GameScene
         var thumb = new GameObject("EnemyThumb");
         thumb.transform.position = EnemyThumbPosition;
         thumb.transform.localScale = new Vector3(EnemyThumbScale, EnemyThumbScale, EnemyThumbScale);
-        Block(thumb, PrimitiveType.Cube, "Plate", new Vector3(0, 1.4f, 1f), new Vector3(6.5f, 5.5f, 0.3f), "#FCE9E9");
+        Block(thumb, PrimitiveType.Cube, "Plate", new Vector3(0, 1.6f, 1f), new Vector3(6.2f, 6.4f, 0.3f), "#FCE9E9");
         var loading = Block(thumb, PrimitiveType.Sphere, "Loading", new Vector3(0, 1.5f, 0), new Vector3(1.2f, 1.2f, 0.2f), "#C9C9C9");
         _ = loading;
         var nameObject = new GameObject("OpponentName");
@@ -89,7 +89,7 @@ public static partial class GameScene
         nameText.characterSize = 0.18f;
         var rival = new GameObject("RivalCaption");
         rival.transform.SetParent(thumb.transform, false);
-        rival.transform.localPosition = new Vector3(0, 3.7f, -0.2f);
+        rival.transform.localPosition = new Vector3(0, 4.3f, -0.2f);
         var rivalText = rival.AddComponent<TextMesh>();
         rivalText.text = "YOUR RIVAL";
         rivalText.color = Color.FromHex("#5B2C2C");

@@ -86,6 +86,9 @@ public static partial class GameScene
         }
         assembler.Activate();
         EngineObject.DestroyImmediate(assembler.gameObject);
+        // A template's pieces have not found their link marks yet, so the weld step could not hide them.
+        foreach (var piece in cart.GetComponentsInChildren<Piece>(true))
+            piece.transform.Find("outline")?.gameObject.SetActive(false);
         EnemyCarts.Prepare(cart, Carts.EnemyMaterial);
         return cart;
     }
