@@ -236,7 +236,7 @@ internal static class RecordJson
         {
             // Non-finite values are written as strings.
             if (!double.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out double nd)) return false;
-            value = type == typeof(float) ? (float)nd : nd;
+            value = type == typeof(float) ? (object)(float)nd : nd;
             return true;
         }
         if (e.ValueKind != JsonValueKind.Number) return false;
@@ -251,7 +251,7 @@ internal static class RecordJson
             case TypeCode.UInt32: ok = e.TryGetUInt32(out uint ui); value = ui; break;
             case TypeCode.UInt64: ok = e.TryGetUInt64(out ulong ul); value = ul; break;
             case TypeCode.UInt16: ok = e.TryGetUInt16(out ushort us); value = us; break;
-            case TypeCode.Single: ok = e.TryGetDouble(out double fd) && (float.IsFinite((float)fd) || !double.IsFinite(fd)); value = (float)fd; break;
+            case TypeCode.Single: ok = e.TryGetDouble(out double fd) && float.IsFinite((float)fd); value = (float)fd; break;
             case TypeCode.Double: ok = e.TryGetDouble(out double d); value = d; break;
             case TypeCode.Decimal: ok = e.TryGetDecimal(out decimal m); value = m; break;
             default: ok = false; break;
