@@ -91,6 +91,7 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(3, FramesUntilSilent(held));
 
         held.Play();
+        Runtime.Step(Frame); // the starting frame
         Runtime.Step(Frame);
         held.Pause();
         Assert.False(held.isPlaying);
