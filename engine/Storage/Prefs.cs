@@ -35,11 +35,7 @@ public static class Prefs
 
     static Prefs()
     {
-        Application.Quitting += () =>
-        {
-            try { Save(); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogException(e); }
-        };
+        Application.Quitting += () => Save();
     }
 
     /// <summary>The data folder in use; null for a store kept only in memory.</summary>
@@ -118,15 +114,33 @@ public static class Prefs
         }
     }
 
-    /// <summary>Writes the store to its file when anything changed since the last write.</summary>
-    public static void Save()
+    /// <summary>
+    /// Writes the store to its file when anything changed since the last write. A failed write
+    /// (disk full, no permission) is logged as an error, leaves the previous file as it was and
+    /// returns false; the changes stay in memory for the next attempt.
+    /// </summary>
+    public static bool Save()
     {
         lock (gate)
         {
-            if (!opened || !dirty || folder == null || readOnly) return;
+            if (!opened || !dirty || folder == null) return true;
             var path = Path.Combine(folder, FileName);
-            AtomicFile.Write(path, Serialize(), path + BackupSuffix, IsReadable);
+            if (readOnly)
+            {
+                Debug.LogError($"Settings were not saved: {path} is unreadable and could not be moved aside");
+                return false;
+            }
+            try
+            {
+                AtomicFile.Write(path, Serialize(), path + BackupSuffix, IsReadable);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogError($"Settings could not be saved to {path}: {e.Message}");
+                return false;
+            }
             dirty = false;
+            return true;
         }
     }
 

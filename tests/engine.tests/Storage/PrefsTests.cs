@@ -99,8 +99,9 @@ public sealed class PrefsTests : IDisposable
             throw new IOException("power cut");
         };
         Prefs.SetInt("n", 2);
-        Assert.Throws<IOException>(Prefs.Save);
+        Assert.False(Prefs.Save());
         AtomicFile.BeforeCommit = null;
+        Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("power cut", StringComparison.Ordinal));
         Assert.Contains("\"int\": 2", File.ReadAllText(SettingsFile + ".tmp-seen"));
 
         // a temporary file left by a crash does not disturb the next start or save
