@@ -103,15 +103,15 @@ public static class Resources
     }
 
     /// <summary>
-    /// Every asset of the type directly in <paramref name="folder"/> or below it, in path order; a
-    /// missing folder gives none.
+    /// Every asset of the type directly in <paramref name="folder"/> or below it, in path order with
+    /// numbers compared by value ("Cart_2" before "Cart_10"); a missing folder gives none.
     /// </summary>
     public static T[] LoadAll<T>(string folder) where T : class
     {
         var f = folder.Replace('\\', '/').Trim('/');
         string? p = f.Length == 0 ? "" : Checked(f);
         if (p == null) return Array.Empty<T>();
-        var paths = new SortedSet<string>(StringComparer.Ordinal);
+        var paths = new SortedSet<string>(NaturalOrder.Instance);
         var prefix = p.Length == 0 ? "" : p + "/";
         lock (gate)
         {
@@ -253,5 +253,37 @@ public static class Resources
             if (Directory.Exists(candidate)) return candidate;
         }
         return Path.GetFullPath(besideExe);
+    }
+
+    // Ordinal order, except that runs of digits compare by their value.
+    private sealed class NaturalOrder : IComparer<string>
+    {
+        public static readonly NaturalOrder Instance = new();
+
+        public int Compare(string? x, string? y)
+        {
+            if (x == null || y == null) return string.CompareOrdinal(x, y);
+            int i = 0, j = 0;
+            while (i < x.Length && j < y.Length)
+            {
+                if (char.IsAsciiDigit(x[i]) && char.IsAsciiDigit(y[j]))
+                {
+                    int si = i, sj = j;
+                    while (i < x.Length && char.IsAsciiDigit(x[i])) i++;
+                    while (j < y.Length && char.IsAsciiDigit(y[j])) j++;
+                    var a = x.AsSpan(si, i - si).TrimStart('0');
+                    var b = y.AsSpan(sj, j - sj).TrimStart('0');
+                    int c = a.Length != b.Length ? a.Length.CompareTo(b.Length) : a.SequenceCompareTo(b);
+                    if (c != 0) return c;
+                    c = (i - si).CompareTo(j - sj); // "01" after "1"
+                    if (c != 0) return c;
+                    continue;
+                }
+                if (x[i] != y[j]) return x[i].CompareTo(y[j]);
+                i++;
+                j++;
+            }
+            return (x.Length - i).CompareTo(y.Length - j);
+        }
     }
 }

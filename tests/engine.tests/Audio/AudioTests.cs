@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 
 namespace Inkcart.Engine.Tests.Audio;
 
-public sealed class RecordingDevice : IAudioDevice
+internal sealed class RecordingDevice : IAudioDevice
 {
     public readonly List<string> log = new();
     public void Load(AudioClip clip) => log.Add("load " + clip.name);

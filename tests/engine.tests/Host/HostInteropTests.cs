@@ -1,6 +1,6 @@
 namespace Inkcart.Engine.Tests.Host;
 
-public sealed class Answerer : Behaviour
+internal sealed class Answerer : Behaviour
 {
     public readonly List<string> got = new();
 
@@ -10,7 +10,7 @@ public sealed class Answerer : Behaviour
     public void setEmail(string value) => got.Add("unmarked:" + value);
 }
 
-public sealed class ScriptedHost : IHostActivity
+internal sealed class ScriptedHost : IHostActivity
 {
     public readonly List<string> calls = new();
 

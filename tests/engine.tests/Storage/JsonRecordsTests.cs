@@ -2,9 +2,9 @@ using System.Numerics;
 
 namespace Inkcart.Engine.Tests.Storage;
 
-public enum Side { Left, Right = 5 }
+internal enum Side { Left, Right = 5 }
 
-public class Pairing
+internal class Pairing
 {
     public GameObject? player;
     public int playerIndex = -1;
@@ -12,7 +12,7 @@ public class Pairing
     public int flag;
 }
 
-public class Progress
+internal class Progress
 {
     public int Coins;
     public bool muted;

@@ -1,6 +1,6 @@
 namespace Inkcart.Engine.Tests.Storage;
 
-public class ButtonLists
+internal class ButtonLists
 {
     public List<string> play = new();
     public int version = 1;
@@ -71,8 +71,10 @@ public sealed class ResourcesTests : IDisposable
         Assert.Same(coded, Resources.Load<GameObject>("Prefabs/Enemies/EnemyCart_1"));
         Assert.Equal("Prefabs/Enemies/EnemyCart_1", AssetRegistry.KeyOf(coded));
 
+        Write("Prefabs/Enemies/EnemyCart_10.json", Templates.ToJson(made).Replace("\"Cart\"", "\"Ten\"", StringComparison.Ordinal));
+        Write("Prefabs/Enemies/notes.txt", "not a template");
         var all = Resources.LoadAll<GameObject>("Prefabs/Enemies");
-        Assert.Equal(new[] { "Cart", "Coded" }, all.Select(g => g.name));
+        Assert.Equal(new[] { "Cart", "Coded", "Ten" }, all.Select(g => g.name));
     }
 
     [Theory]

@@ -1,7 +1,7 @@
 namespace Inkcart.Engine.Tests.Storage;
 
 /// <summary>A fresh folder under the system temp folder, removed on dispose.</summary>
-public sealed class TempFolder : IDisposable
+internal sealed class TempFolder : IDisposable
 {
     public TempFolder() => Directory.CreateDirectory(Path);
 

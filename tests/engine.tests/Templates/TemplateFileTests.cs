@@ -2,16 +2,16 @@ using System.Numerics;
 
 namespace Inkcart.Engine.Tests.TemplateFiles;
 
-public enum Look { Plain, Shiny }
+internal enum Look { Plain, Shiny }
 
 [Serializable]
-public class Tuning
+internal class Tuning
 {
     public float hp = 10f;
     public List<Vector2> points = new();
 }
 
-public sealed class Piece : Behaviour
+internal sealed class Piece : Behaviour
 {
     public int hits;
     public float mass = 1f;
