@@ -354,7 +354,11 @@ public static partial class Templates
                     return false;
                 }
                 if (e.TryGetProperty("component", out var ct) && ct.ValueKind == JsonValueKind.String && target is GameObject holder)
-                    target = ResolveComponentType(ct.GetString()!) is { } compType ? holder.GetComponent(compType) : null;
+                {
+                    var compName = ct.GetString()!;
+                    target = compName == typeof(Transform).FullName || compName == typeof(RectTransform).FullName ? holder.transform
+                        : ResolveComponentType(compName) is { } compType ? holder.GetComponent(compType) : null;
+                }
             }
             if (target != null && !type.IsInstanceOfType(target) && typeof(Component).IsAssignableFrom(type))
                 target = target switch { GameObject g => g.GetComponent(type), Component c => c.GetComponent(type), _ => target };

@@ -23,6 +23,7 @@ internal sealed class Piece : Behaviour
     public GameObject? target;
     public AudioClip? crash;
     public GameObject? spawn;
+    public Transform? spawnPoint;
     public Piece[] chain = Array.Empty<Piece>();
     [SerializeField] private int secret;
     public int awakened;
@@ -76,6 +77,7 @@ public sealed class TemplateFileTests : IDisposable
         a.target = seat;
         a.crash = crash;
         a.spawn = coin;
+        a.spawnPoint = coin.transform;
         a.chain = new[] { b, a };
         a.Secret = 7;
         b.enabled = false;
@@ -121,6 +123,7 @@ public sealed class TemplateFileTests : IDisposable
         Assert.False(b.enabled);
         Assert.Same(crash, a.crash);
         Assert.Same(coin, a.spawn);
+        Assert.Same(coin.transform, a.spawnPoint);
         Assert.Contains("\"$asset\": \"sounds/crash\"", json);
         Assert.Contains("\"$asset\": \"Prefabs/Coin\"", json);
 
