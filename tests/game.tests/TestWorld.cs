@@ -20,6 +20,7 @@ public sealed class TestWorld : IDisposable
     {
         Debug.ToConsole = false;
         Runtime.Reset();
+        Input.Reset();
         Debug.ClearEntries();
         Engine.Random.InitState(seed);
         DataDir = Path.Combine(Path.GetTempPath(), "inkcart-tests-" + Guid.NewGuid().ToString("N"));
@@ -36,10 +37,14 @@ public sealed class TestWorld : IDisposable
         Resources.Root = dir;
     }
 
-    /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameTime"/> each.</summary>
+    /// <summary>Runs <paramref name="frames"/> host frames of <see cref="FrameTime"/> each: poll input, then the frame.</summary>
     public static void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Runtime.Step(FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            Input.BeginFrame(FrameTime);
+            Runtime.Step(FrameTime);
+        }
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>

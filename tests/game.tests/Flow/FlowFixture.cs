@@ -57,5 +57,16 @@ internal static class FlowFixture
         return GameController.inst!;
     }
 
+    /// <summary>Loads the real game scene, with a stored record of that many wins when given, and starts it.</summary>
+    public static GameController LoadGame(int? gamesWin = null)
+    {
+        if (gamesWin.HasValue)
+            Prefs.SetString(GameController.SAVE_KEY, JsonRecords.ToJson(new SaveGame { gamesWin = gamesWin.Value, gamesPlayed = gamesWin.Value }));
+        Inkcart.Content.GameScene.Register();
+        SceneManager.LoadSceneNow(Inkcart.Content.GameScene.Name);
+        TestWorld.Step();
+        return GameController.inst!;
+    }
+
     public static string Stored() => Prefs.GetString(GameController.SAVE_KEY, "");
 }

@@ -10,17 +10,7 @@ public sealed class GameSceneTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private static GameController LoadGame(int? gamesWin = null)
-    {
-        if (gamesWin.HasValue)
-            Prefs.SetString(GameController.SAVE_KEY, JsonRecords.ToJson(new SaveGame { gamesWin = gamesWin.Value, gamesPlayed = gamesWin.Value }));
-        GameScene.Register();
-        SceneManager.LoadSceneNow(GameScene.Name);
-        TestWorld.Step();
-        return GameController.inst!;
-    }
-
-    private static GameObject Find(string path) => GameObject.Find(path) ?? throw new Xunit.Sdk.XunitException("missing " + path);
+    private static GameController LoadGame(int? gamesWin = null) => FlowFixture.LoadGame(gamesWin);
 
     [Fact]
     public void FirstLaunchLogsInOrderAndShowsTheDrawingBoard()
