@@ -232,7 +232,7 @@ public static class Runtime
     {
         if (go.isTemplate) return;
         if (nowActive) ActivateTree(go);
-        else DeactivateTree(go);
+        else DeactivateTree(go, root: true);
     }
 
     private static void ActivateTree(GameObject go)
@@ -243,9 +243,10 @@ public static class Runtime
         foreach (var child in go.transform.children.ToArray()) ActivateTree(child.gameObject);
     }
 
-    private static void DeactivateTree(GameObject go)
+    private static void DeactivateTree(GameObject go, bool root = false)
     {
-        if (!go.activeSelf) return; // already inactive below here
+        // The root's own flag was just cleared by SetActive(false); below it, a cleared flag means already inactive.
+        if (!root && !go.activeSelf) return;
         Coroutines.StopAllOn(go);
         foreach (var c in go.components.ToArray())
             if (c is Behaviour b && b.enabledCalled) Disable(b);
