@@ -534,7 +534,8 @@ public sealed class PhysicsSystem : EngineSystem
         {
             var b = rb.body!;
             rb.velocityBeforeStep = b.LinearVelocity.ToNumerics();
-            if (b.BodyType == BodyType.Dynamic && rb.gravityScale != 1f && rb.gravityScale != 0f)
+            // Scaled gravity as a force; only on awake bodies, so it does not keep resting bodies from sleeping.
+            if (b.BodyType == BodyType.Dynamic && rb.gravityScale != 1f && rb.gravityScale != 0f && b.Awake)
                 b.ApplyForce((g * (rb.gravityScale * b.Mass)).ToAether());
             if (rb.pendingMovePosition.HasValue || rb.pendingMoveRotation.HasValue) BeginMove(rb, b, dt);
         }

@@ -81,4 +81,56 @@ public class WeldTests
         Assert.Empty(recorder.collisions);
         Assert.InRange(Vector2.Distance(a.position, b.position), 0.49f, 0.51f);
     }
+
+    [Fact]
+    public void JointOverItsBreakForceBreaks()
+    {
+        var hanging = Box("Hanging", new Vector2(0f, 5f), Vector2.One);
+        hanging.mass = 2f;
+        var strong = hanging.gameObject.AddComponent<FixedJoint2D>();
+        strong.breakForce = 100f; // holds 2 kg × 9.81 m/s²
+        Frames(30);
+        Assert.True(strong.IsAlive());
+        strong.breakForce = 10f;
+        Frames(30);
+        Assert.False(strong.IsAlive(), "the weld broke and its component was destroyed");
+        Assert.True(hanging.position.Y < 4.5f);
+    }
+
+    [Fact]
+    public void CopiedTemplateWeldsItsOwnPiecesAndMirroredCopiesStayConsistent()
+    {
+        Ground();
+        GameObject template;
+        using (Templates.BeginAuthoring())
+        {
+            template = new GameObject("Cart");
+            var a = new GameObject("A");
+            a.transform.SetParent(template.transform, false);
+            a.AddComponent<BoxCollider2D>().size = new Vector2(3f, 0.5f); // wide enough to carry B without tipping
+            var rbA = a.AddComponent<Rigidbody2D>();
+            var b = new GameObject("B");
+            b.transform.SetParent(template.transform, false);
+            b.transform.localPosition = new Vector3(1f, 0.5f, 0f);
+            b.AddComponent<PolygonCollider2D>().points = new[] { new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 1f) };
+            b.AddComponent<FixedJoint2D>().connectedBody = rbA;
+        }
+        var left = EngineObject.Instantiate(template, new Vector3(-5f, 2f, 0f), Quaternion.Identity);
+        var right = EngineObject.Instantiate(template, new Vector3(5f, 2f, 0f), Quaternion.Identity);
+        right.transform.localScale = new Vector3(-1f, 1f, 1f); // the enemy faces the other way
+
+        Frames(120);
+
+        foreach (var (cart, side) in new[] { (left, 1f), (right, -1f) })
+        {
+            var a = cart.transform.Find("A")!.GetComponent<Rigidbody2D>()!;
+            var b = cart.transform.Find("B")!.GetComponent<Rigidbody2D>()!;
+            Assert.Same(a, b.GetComponent<FixedJoint2D>()!.connectedBody);
+            Assert.InRange(a.position.Y, 0.2f, 0.3f); // resting on the ground
+            Assert.InRange((b.position.X - a.position.X) * side, 0.98f, 1.02f);
+            Assert.True(Vector2.Distance(b.position, b.transform.position.XY()) < 1e-4f, "transform follows its body");
+            // The triangle leans away from A in both copies.
+            Assert.True(b.GetComponent<Collider2D>()!.OverlapPoint(b.position + new Vector2(0.3f * side, 0.2f)));
+        }
+    }
 }
