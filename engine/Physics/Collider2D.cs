@@ -71,7 +71,15 @@ public abstract class Collider2D : Behaviour
     }
 
     /// <summary>The body this collider is part of; null for a static collider.</summary>
-    public Rigidbody2D? attachedRigidbody => registered ? owner : PhysicsSystem.FindOwner(this);
+    public Rigidbody2D? attachedRigidbody
+    {
+        get
+        {
+            if (!registered) return PhysicsSystem.FindOwner(this);
+            Sim.Flush();
+            return owner;
+        }
+    }
 
     /// <summary>Whether a world point lies inside this collider.</summary>
     public bool OverlapPoint(Vector2 point)

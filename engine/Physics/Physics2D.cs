@@ -34,8 +34,20 @@ public static class Physics2D
         }
     }
 
-    public static int velocityIterations { get; set; } = DefaultVelocityIterations;
-    public static int positionIterations { get; set; } = DefaultPositionIterations;
+    public static int velocityIterations
+    {
+        get => velocityIterationCount;
+        set { velocityIterationCount = Math.Max(1, value); EnsureRegistered(); }
+    }
+
+    public static int positionIterations
+    {
+        get => positionIterationCount;
+        set { positionIterationCount = Math.Max(1, value); EnsureRegistered(); }
+    }
+
+    private static int velocityIterationCount = DefaultVelocityIterations;
+    private static int positionIterationCount = DefaultPositionIterations;
 
     /// <summary>Registers the physics system with the frame loop (it also registers itself on first use).</summary>
     public static void EnsureRegistered() => _ = PhysicsSystem.Instance;
@@ -45,6 +57,7 @@ public static class Physics2D
     {
         Check(a, nameof(a));
         Check(b, nameof(b));
+        EnsureRegistered(); // so that Runtime.Reset restores the matrix
         if (ignore)
         {
             collisionMasks[a] &= ~(1 << b);
@@ -100,8 +113,8 @@ public static class Physics2D
     internal static void ResetSettings()
     {
         gravityValue = DefaultGravity;
-        velocityIterations = DefaultVelocityIterations;
-        positionIterations = DefaultPositionIterations;
+        velocityIterationCount = DefaultVelocityIterations;
+        positionIterationCount = DefaultPositionIterations;
         Array.Fill(collisionMasks, ~0);
         matrixVersion++;
     }

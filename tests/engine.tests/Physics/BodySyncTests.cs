@@ -19,6 +19,7 @@ public class BodySyncTests
         { "polygon", 1f, 0.3f },
         { "polygon", -1f, -0.3f },
         { "polygon-on-body", -2f, -0.6f },
+        { "capsule", -1f, -1f },
     };
 
     [Theory]
@@ -41,12 +42,19 @@ public class BodySyncTests
             box.size = new Vector2(0.5f, 0.5f);
             box.offset = new Vector2(1f, 0f);
         }
+        else if (shape == "capsule")
+        {
+            var capsule = holder.AddComponent<CapsuleCollider2D>();
+            capsule.size = new Vector2(1f, 0.4f);
+            capsule.direction = CapsuleDirection2D.Horizontal;
+            capsule.offset = new Vector2(1.2f, 0f); // spans x 0.7–1.7 before mirroring
+        }
         else
         {
             // A right triangle leaning to +x: mirrored it leans to −x and its winding turns round.
             holder.AddComponent<PolygonCollider2D>().points = new[] { new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 1f) };
         }
-        var probeY = shape == "box" ? 0f : 0.2f;
+        var probeY = shape is "box" or "capsule" ? 0f : 0.2f;
         var collider = holder.GetComponent<Collider2D>()!;
         Assert.True(collider.OverlapPoint(new Vector2(insideX, probeY)), "inside the mirrored shape");
         Assert.False(collider.OverlapPoint(new Vector2(-insideX, probeY)), "not on the unmirrored side");

@@ -15,15 +15,25 @@ public class ContactEventTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void LandingReportsImpactVelocityUnlessLayersIgnoreEachOther(bool ignored)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)] // a capsule lands on three parts at once and still reports once
+    public void LandingReportsImpactVelocityUnlessLayersIgnoreEachOther(bool ignored, bool capsule)
     {
         if (ignored) Physics2D.IgnoreLayerCollision(BallLayer, GroundLayer);
         var ground = Ground(layer: GroundLayer);
         var groundEvents = ground.AddComponent<EventRecorder>();
-        const float drop = 5f; // metres between the ball's bottom and the ground
-        var ball = Ball("Ball", new Vector2(0f, drop + 0.5f), layer: BallLayer);
+        const float drop = 5f; // metres between the body's bottom and the ground
+        Rigidbody2D ball;
+        if (capsule)
+        {
+            ball = Box("Capsule", new Vector2(0f, drop + 0.25f), Vector2.One, layer: BallLayer);
+            EngineObject.DestroyImmediate(ball.GetComponent<BoxCollider2D>());
+            var c = ball.gameObject.AddComponent<CapsuleCollider2D>();
+            c.size = new Vector2(2f, 0.5f);
+            c.direction = CapsuleDirection2D.Horizontal;
+        }
+        else ball = Ball("Ball", new Vector2(0f, drop + 0.5f), layer: BallLayer);
         var ballEvents = ball.gameObject.AddComponent<EventRecorder>();
 
         Frames(120);
@@ -43,6 +53,7 @@ public class ContactEventTests
         float impact = MathF.Sqrt(2f * 9.81f * drop);
         Assert.InRange(hit.relativeVelocity.Y, impact * 0.9f, impact * 1.1f);
         Assert.InRange(MathF.Abs(hit.relativeVelocity.X), 0f, 0.01f);
+        Assert.InRange(ball.position.Y, 0f, drop * 0.2f); // it came to rest on the ground
         var seen = Assert.Single(groundEvents.collisions);
         Assert.Equal(-hit.relativeVelocity, seen.relativeVelocity);
         Assert.Same(ball, seen.rigidbody);
