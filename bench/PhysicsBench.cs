@@ -11,12 +11,12 @@ namespace Inkcart.Bench;
 /// <summary>
 /// The same two carts simulated through the engine's components (frame loop, FixedUpdate driving,
 /// transform sync, contact events) and directly in Aether; prints µs per physics step for each.
-/// Arguments: [steps per round, default 3000 = 60 s] [rounds, default 5].
+/// Arguments: [steps per round, default 3000 = 60 s] [rounds, default 9].
 /// </summary>
 internal static class PhysicsBench
 {
     private const int DefaultSteps = 3000;
-    private const int DefaultRounds = 5;
+    private const int DefaultRounds = 9;
     /// <summary>The engine's ratio goal, engine / raw.</summary>
     private const double Goal = 1.3;
 
