@@ -11,8 +11,8 @@ public static partial class GameScene
     public const float DrawingCameraSize = 7f;
 
     /// <summary>Fight camera until the fight camera rig takes it over: frames both start points.</summary>
-    public static readonly Vector3 FightCameraPosition = new(7.5f, 4f, -20f);
-    public const float FightCameraSize = 13f;
+    public static readonly Vector3 FightCameraPosition = new(7.5f, 8f, -20f);
+    public const float FightCameraSize = 17f;
 
     /// <summary>Paper board behind the cart while drawing: centre, size and grid spacing (world units).</summary>
     public static readonly Vector3 BoardCentre = new(-2f, 2.2f, 4f);

@@ -38,6 +38,7 @@ public static partial class GameScene
         var inkPot = InkPot(drawLayer.transform);
 
         var tutorial = Panel("DrawTutorial", drawLayer.transform, new Vector2(0.5f, 0), new Vector2(0, 600), new Vector2(920, 200), Navy, 0.85f, 40);
+        tutorial.GetComponent<Image>()!.raycastTarget = false; // the hint must not swallow the stroke drawn over it
         Caption("Hint", tutorial.transform, "DRAW A FRAME FROM WHEEL TO WHEEL", 46, Cream, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(880, 70));
         Caption("Hint2", tutorial.transform, "link the seat too - green means linked!", 36, Coin, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(880, 60));
 

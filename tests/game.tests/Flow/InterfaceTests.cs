@@ -186,4 +186,51 @@ public sealed class InterfaceTests : IDisposable
         TestWorld.Step();
         Assert.False(gc.isUIClicked());
     }
+
+    /// <summary>Screen pixel of a world point seen through the drawing camera.</summary>
+    private static System.Numerics.Vector2 ScreenOf(GameController gc, System.Numerics.Vector3 world)
+    {
+        var p = gc.drawingCamera!.WorldToScreenPoint(world);
+        return new System.Numerics.Vector2(p.X, p.Y);
+    }
+
+    [Fact]
+    public void StrokeFromWheelToWheelBringsUpTheFightButtonWhichStartsTheFight()
+    {
+        var gc = FlowFixture.LoadGame();
+        var cart = gc.levelManager!.player!;
+        var wheels = cart.wheels.OrderBy(w => w.transform.position.X).ToArray();
+        var path = new[]
+        {
+            ScreenOf(gc, wheels[0].transform.position + new System.Numerics.Vector3(0, 0.5f, 0)),
+            ScreenOf(gc, cart.seat!.transform.position + new System.Numerics.Vector3(0, -0.6f, 0)),
+            ScreenOf(gc, wheels[^1].transform.position + new System.Numerics.Vector3(0, 0.5f, 0)),
+        };
+        input.PointerDown(path[0].X, path[0].Y);
+        TestWorld.Step();
+        for (int seg = 0; seg < 2; seg++)
+            for (int k = 1; k <= 12; k++)
+            {
+                var p = System.Numerics.Vector2.Lerp(path[seg], path[seg + 1], k / 12f);
+                input.PointerMove(p.X, p.Y);
+                TestWorld.Step();
+            }
+        input.PointerUp(path[2].X, path[2].Y);
+        TestWorld.StepSeconds(1f);
+
+        var ui = UIManager.instance!;
+        Assert.True(cart.pieces.Count >= 4);
+        Assert.True(ui.draw_fightBtn!.ActiveSelf);
+        Assert.False(gc.tutorialObject!.ActiveSelf);
+
+        var r = ui.draw_fightBtn.rectTransform!.ScreenRect;
+        input.PointerDown(r.x + r.width / 2f, r.y + r.height / 2f);
+        TestWorld.Step();
+        input.PointerUp(r.x + r.width / 2f, r.y + r.height / 2f);
+        TestWorld.Step();
+
+        Assert.Equal(GameController.States.play, gc.State);
+        Assert.True(gc.levelManager.enemy!.gameObject.activeInHierarchy);
+        Assert.All(cart.wheels, w => Assert.NotNull(w.GetComponent<FixedJoint2D>()));
+    }
 }
