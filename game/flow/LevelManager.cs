@@ -243,7 +243,8 @@ public class LevelManager : Behaviour
     /// <summary>Strips a cart to its looks: pieces, joints (before the bodies they connect), bodies and colliders go.</summary>
     public void RemoveUnneededComponents(Cart cart)
     {
-        // Riders and lances lose their fight components here too, once those exist.
+        // Riders lose their fight component here too, once riders exist.
+        foreach (var c in cart.GetComponentsInChildren<Weapon>()) DestroyImmediate(c);
         foreach (var c in cart.GetComponentsInChildren<Piece>()) DestroyImmediate(c);
         foreach (var c in cart.GetComponentsInChildren<Joint2D>()) DestroyImmediate(c);
         foreach (var c in cart.GetComponentsInChildren<Rigidbody2D>()) DestroyImmediate(c);
