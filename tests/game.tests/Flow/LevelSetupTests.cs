@@ -55,7 +55,9 @@ public sealed class LevelSetupTests : IDisposable
         PhysicsLayers.Apply();
         var cart = LiveBlueprint();
         var enemyLook = new Material(Color.red, "enemy");
-        cart.weapons.Add(null); // a lance that is gone is skipped
+        var gone = EngineObject.Instantiate(Carts.FramePiece, Vector3.Zero, Quaternion.Identity);
+        EngineObject.DestroyImmediate(gone.gameObject);
+        cart.weapons.Add(gone); // a lance that is gone is skipped
 
         EnemyCarts.Prepare(cart, enemyLook);
 
