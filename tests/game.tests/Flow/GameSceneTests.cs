@@ -113,6 +113,16 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
+    public void DrawingCameraGoesOnRealTimeEvenWhileTheGameIsPaused()
+    {
+        var gc = LoadGame();
+        gc.StartFight();
+        Time.timeScale = 0f;
+        TestWorld.StepSeconds(GameController.FIGHT_CAMERA_DELAY + 0.1f);
+        Assert.False(gc.drawingCamera!.gameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void ClearControlWithdrawsTheFight()
     {
         var gc = LoadGame(1);
