@@ -51,10 +51,8 @@ public static class Arenas
         var root = new GameObject(name);
         var rng = new System.Random(theme.Seed);
 
-        var sky = Part(root, PrimitiveType.Quad, "Sky", new Vector3(GroundCentreX, 20f, SkyZ), new Vector3(SkyWidth, SkyHeight, 1f), theme.Sky);
-        _ = sky;
-        var sun = Part(root, PrimitiveType.Sphere, "Sun", new Vector3(28f, 22f, SkyZ - 4f), new Vector3(9f, 9f, 1f), theme.Sun);
-        _ = sun;
+        Part(root, PrimitiveType.Quad, "Sky", new Vector3(GroundCentreX, 20f, SkyZ), new Vector3(SkyWidth, SkyHeight, 1f), theme.Sky);
+        Part(root, PrimitiveType.Sphere, "Sun", new Vector3(28f, 22f, SkyZ - 4f), new Vector3(9f, 9f, 1f), theme.Sun);
 
         var ground = Part(root, PrimitiveType.Cube, "Ground", new Vector3(GroundCentreX, GroundTop - GroundThickness / 2f, 2f),
             new Vector3(GroundWidth, GroundThickness, GroundDepth), theme.Ground);

@@ -39,15 +39,14 @@ public static partial class GameScene
         (switches.rewardedVideos, switches.emojiBubble, switches.oldMoney, switches.bosses,
             switches.dynamicResolutionCamera, switches.incremental, switches.highSpeed) = Switches;
 
-        var fightCamera = MakeFightCamera();
+        MakeFightCamera();
         var drawingCamera = MakeDrawingCamera();
-        _ = fightCamera;
 
         var arenas = Arenas.BuildNormal();
         var bossArenas = Arenas.BuildBoss();
 
         var board = BuildBoard();
-        var ui = BuildInterface(board);
+        var ui = BuildInterface();
 
         var drawObject = new GameObject("DrawSystem");
         drawObject.SetActive(false);

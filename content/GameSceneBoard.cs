@@ -77,8 +77,7 @@ public static partial class GameScene
         thumb.transform.position = EnemyThumbPosition;
         thumb.transform.localScale = new Vector3(EnemyThumbScale, EnemyThumbScale, EnemyThumbScale);
         Block(thumb, PrimitiveType.Cube, "Plate", new Vector3(0, 1.6f, 1f), new Vector3(6.2f, 6.4f, 0.3f), "#FCE9E9");
-        var loading = Block(thumb, PrimitiveType.Sphere, "Loading", new Vector3(0, 1.5f, 0), new Vector3(1.2f, 1.2f, 0.2f), "#C9C9C9");
-        _ = loading;
+        Block(thumb, PrimitiveType.Sphere, "Loading", new Vector3(0, 1.5f, 0), new Vector3(1.2f, 1.2f, 0.2f), "#C9C9C9");
         var nameObject = new GameObject("OpponentName");
         nameObject.transform.SetParent(thumb.transform, false);
         nameObject.transform.localPosition = new Vector3(0, -1.1f, -0.2f);

@@ -15,6 +15,7 @@ public static partial class GameScene
     /// <summary>Boss driving force.</summary>
     public const float BossThrust = 18f;
 
+    // Templates, built once per process from the first blueprints given and shared by every level.
     private static PairPlayerEnemy[]? openingPairs;
     private static Cart[]? bossCarts;
 

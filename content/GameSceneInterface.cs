@@ -16,9 +16,8 @@ public static partial class GameScene
     /// <summary>Interface objects other parts of the scene are wired to.</summary>
     public sealed record Interface(UIManager Manager, Slider InkPot, GameObject Tutorial, Button FightButton, Button ClearButton, Button PlayRestartButton);
 
-    private static Interface BuildInterface(Board board)
+    private static Interface BuildInterface()
     {
-        _ = board;
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var canvasObject = GameObject.CreateUI("Canvas", null);
         canvasObject.AddComponent<Canvas>().sortingOrder = 10;
