@@ -232,7 +232,7 @@ public static class Runtime
     {
         if (go.isTemplate) return;
         if (nowActive) ActivateTree(go);
-        else DeactivateTree(go);
+        else DeactivateTree(go, root: true);
     }
 
     private static void ActivateTree(GameObject go)
@@ -243,13 +243,14 @@ public static class Runtime
         foreach (var child in go.transform.children.ToArray()) ActivateTree(child.gameObject);
     }
 
-    private static void DeactivateTree(GameObject go)
+    // The root has just been switched off itself (its own flag is already clear) or lost an active parent.
+    private static void DeactivateTree(GameObject go, bool root)
     {
-        if (!go.activeSelf) return; // already inactive below here
+        if (!root && !go.activeSelf) return; // already inactive below here
         Coroutines.StopAllOn(go);
         foreach (var c in go.components.ToArray())
             if (c is Behaviour b && b.enabledCalled) Disable(b);
-        foreach (var child in go.transform.children.ToArray()) DeactivateTree(child.gameObject);
+        foreach (var child in go.transform.children.ToArray()) DeactivateTree(child.gameObject, root: false);
     }
 
     internal static void OnReparented(Transform t, bool wasActive)
@@ -260,7 +261,7 @@ public static class Runtime
         else
         {
             // The subtree went inactive through its new parent; its own flag is still set.
-            DeactivateTree(t.gameObject);
+            DeactivateTree(t.gameObject, root: true);
         }
     }
 

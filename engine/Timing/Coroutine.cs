@@ -11,6 +11,7 @@ public sealed class Coroutine : YieldInstruction
     internal float WakeTime;
     internal Func<bool>? Condition;
     internal Coroutine? Awaited;
+    internal int YieldFrame; // the frame it last suspended in; frame and time waits resume in a later one
 
     public bool IsDone { get; internal set; }
 
@@ -85,8 +86,9 @@ internal static class Coroutines
 
     private static bool Ready(Coroutine co) => co.Kind switch
     {
-        WaitKind.GameTime => Time.time >= co.WakeTime,
-        WaitKind.RealTime => Time.unscaledTime >= co.WakeTime,
+        WaitKind.Frame => Time.frameCount > co.YieldFrame,
+        WaitKind.GameTime => Time.frameCount > co.YieldFrame && Time.time >= co.WakeTime,
+        WaitKind.RealTime => Time.frameCount > co.YieldFrame && Time.unscaledTime >= co.WakeTime,
         WaitKind.Until => co.Condition!(),
         WaitKind.While => !co.Condition!(),
         WaitKind.Other => co.Awaited == null || co.Awaited.IsDone,
@@ -116,6 +118,7 @@ internal static class Coroutines
                 if (co.Stack.Count == 0) { co.IsDone = true; return; }
                 continue; // the outer sequence goes on in the same frame
             }
+            co.YieldFrame = Time.frameCount;
             switch (top.Current)
             {
                 case null:
