@@ -86,9 +86,9 @@ internal static class Coroutines
 
     private static bool Ready(Coroutine co) => co.Kind switch
     {
-        WaitKind.Frame => Time.frameCount > co.YieldFrame,
-        WaitKind.GameTime => Time.frameCount > co.YieldFrame && Time.time >= co.WakeTime,
-        WaitKind.RealTime => Time.frameCount > co.YieldFrame && Time.unscaledTime >= co.WakeTime,
+        WaitKind.Frame => Time.FrameSerial > co.YieldFrame,
+        WaitKind.GameTime => Time.FrameSerial > co.YieldFrame && Time.time >= co.WakeTime,
+        WaitKind.RealTime => Time.FrameSerial > co.YieldFrame && Time.unscaledTime >= co.WakeTime,
         WaitKind.Until => co.Condition!(),
         WaitKind.While => !co.Condition!(),
         WaitKind.Other => co.Awaited == null || co.Awaited.IsDone,
@@ -118,7 +118,7 @@ internal static class Coroutines
                 if (co.Stack.Count == 0) { co.IsDone = true; return; }
                 continue; // the outer sequence goes on in the same frame
             }
-            co.YieldFrame = Time.frameCount;
+            co.YieldFrame = Time.FrameSerial;
             switch (top.Current)
             {
                 case null:
