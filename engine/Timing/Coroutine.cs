@@ -81,6 +81,18 @@ internal static class Coroutines
             if (!Ready(co)) continue;
             Advance(co);
         }
+        // A sequence waiting for one that ended in this pass goes on in the same frame, wherever it stands in the list.
+        for (bool again = phase(WaitKind.Other); again;)
+        {
+            again = false;
+            for (int i = 0; i < n && i < running.Count; i++)
+            {
+                var co = running[i];
+                if (co.IsDone || co.Kind != WaitKind.Other || !Ready(co)) continue;
+                Advance(co);
+                again = true;
+            }
+        }
         running.RemoveAll(c => c.IsDone);
     }
 
