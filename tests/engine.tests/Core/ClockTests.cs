@@ -54,6 +54,30 @@ public class ClockTests
         Assert.Equal(0f, Time.time - Frames.Dt60 * 31, 3); // the paused second added no game time
     }
 
+    private sealed class Physical : Behaviour
+    {
+        public int Steps, Updates;
+        public float LastDelta = -1f;
+        protected internal override void FixedUpdate() => Steps++;
+        protected internal override void Update()
+        {
+            Updates++;
+            LastDelta = Time.deltaTime;
+        }
+    }
+
+    [Fact]
+    public void AtTimeScaleZeroUpdatesGoOnWithNoDeltaAndPhysicsStops()
+    {
+        var p = new GameObject("P").AddComponent<Physical>();
+        Time.timeScale = 0f;
+        Frames.Run(30);
+        Assert.Equal(0, p.Steps);
+        Assert.Equal(30, p.Updates);
+        Assert.Equal(0f, p.LastDelta);
+        Assert.Equal(Frames.Dt60, Time.unscaledDeltaTime);
+    }
+
     [Fact]
     public void WaitsEndOnTheFirstFrameTheirTimeHasPassed()
     {
