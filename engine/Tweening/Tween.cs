@@ -202,6 +202,7 @@ public sealed class Tween
 
     private void Finish()
     {
+        if (!IsActive) return; // killed from its own update callback
         IsActive = false;
         if (delayedAction != null && !Guard(delayedAction)) return;
         if (onComplete != null) Guard(onComplete);

@@ -13,6 +13,9 @@ public static class Tweens
 {
     private static Tween Add(Tween t) => TweenSystem.Instance.Add(t);
 
+    // Unclamped (Back and Elastic overshoot), and exactly the end value at the end.
+    private static float Lerp(float a, float b, float e) => e == 1f ? b : a + (b - a) * e;
+
     // ------------------------------------------------------------------ timers
 
     /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds of real time (game time if <paramref name="realTime"/> is false).</summary>
@@ -31,7 +34,7 @@ public static class Tweens
         float end = to;
         return Add(new Tween(null, duration,
             tw => end = tw.IsRelative ? from + to : to,
-            (e, _) => onValue(from + (end - from) * e)));
+            (e, _) => onValue(Lerp(from, end, e))));
     }
 
     /// <summary>Integer steps from <paramref name="from"/> to <paramref name="to"/> (rounded), handed to <paramref name="onValue"/> every update.</summary>
@@ -52,7 +55,7 @@ public static class Tweens
         float start = 0f, end = to;
         return Add(new Tween(target, duration,
             tw => { start = getter(); end = tw.IsRelative ? start + to : to; },
-            (e, _) => setter(start + (end - start) * e)));
+            (e, _) => setter(Lerp(start, end, e))));
     }
 
     /// <summary>Tweens a vector read by <paramref name="getter"/> when the tween starts.</summary>
@@ -63,7 +66,7 @@ public static class Tweens
         Vector3 start = default, end = to;
         return Add(new Tween(target, duration,
             tw => { start = getter(); end = tw.IsRelative ? start + to : to; },
-            (e, _) => setter(Vector3.Lerp(start, end, e))));
+            (e, _) => setter(e == 1f ? end : Vector3.Lerp(start, end, e))));
     }
 
     // ------------------------------------------------------------------ position

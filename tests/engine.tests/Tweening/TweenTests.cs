@@ -203,6 +203,31 @@ public class TweenTests
     }
 
     [Fact]
+    public void KilledFromItsOwnUpdateItDoesNotComplete()
+    {
+        bool done = false;
+        Tween? tw = null;
+        tw = Tweens.Float(0.1f, 0.3f, 0.125f, _ => { }).OnUpdate(() => tw!.Kill()).OnComplete(() => done = true);
+        Frames.Run(2, Dt);
+        Assert.False(done);
+        Assert.False(tw.IsActive);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0.3f)]
+    [InlineData(-7.3f, 1e-3f)]
+    [InlineData(57.5f, 25f)]
+    public void FloatEndsOnTheExactValue(float from, float to)
+    {
+        float got = float.NaN, field = from;
+        Tweens.Float(from, to, 0.375f, v => got = v).SetEase(Ease.OutBack);
+        Tweens.To(() => field, v => field = v, to, 0.375f).SetEase(Ease.OutElastic);
+        Frames.Run(3, Dt);
+        Assert.Equal(to, got);
+        Assert.Equal(to, field);
+    }
+
+    [Fact]
     public void CompleteDuringTheDelayStillReachesTheEnd()
     {
         var t = NewTransform(new Vector3(1, 0, 0));
