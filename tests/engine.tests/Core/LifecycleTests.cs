@@ -135,6 +135,29 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ReactivatingAParentEnablesAgainWithoutASecondAwakeOrStart()
+    {
+        var parent = new GameObject("P");
+        var child = new GameObject("C");
+        child.transform.SetParent(parent.transform);
+        var off = new GameObject("Off");
+        off.transform.SetParent(parent.transform);
+        off.SetActive(false);
+        var r = child.AddComponent<Recorder>();
+        var offR = off.AddComponent<Recorder>();
+        Runtime.Step(Frames.Dt60);
+        parent.SetActive(false);
+        Assert.False(r.isActiveAndEnabled);
+        Frames.Run(2);
+        parent.SetActive(true);
+        Frames.Run(1);
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "OnDisable", "OnEnable" },
+            r.Log.Where(s => s is "Awake" or "OnEnable" or "Start" or "OnDisable"));
+        Assert.Equal(2, r.Log.Count(s => s == "Update"));
+        Assert.Empty(offR.Log); // its own flag keeps it asleep
+    }
+
+    [Fact]
     public void DestructionIsDeferredToTheEndOfTheFrame()
     {
         var go = new GameObject("G");

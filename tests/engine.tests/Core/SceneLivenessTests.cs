@@ -49,6 +49,21 @@ public class SceneLivenessTests
         Assert.Equal("DontDestroyOnLoad", keeper.Scene!.name);
     }
 
+    private sealed class SpawnsOnDestroy : Behaviour
+    {
+        protected internal override void OnDestroy() => new GameObject("Debris");
+    }
+
+    [Fact]
+    public void ObjectsMadeWhileASceneUnloadsGoWithIt()
+    {
+        SceneManager.Register("Level", 0, () => new GameObject("Piece").AddComponent<SpawnsOnDestroy>());
+        SceneManager.LoadSceneNow("Level");
+        SceneManager.LoadSceneNow("Level");
+        Assert.Null(GameObject.Find("Debris"));
+        Assert.Single(Runtime.AllObjects);
+    }
+
     [Fact]
     public void AsyncLoadReportsProgressThenCompletes()
     {
