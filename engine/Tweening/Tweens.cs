@@ -117,6 +117,16 @@ public static class Tweens
         })).SetRelative();
     }
 
+    /// <summary>Moves an interface rectangle's anchored position (canvas pixels).</summary>
+    public static Tween AnchorPos(RectTransform t, Vector2 to, float duration) =>
+        To(() => t.anchoredPosition.ToVector3(), v => t.anchoredPosition = v.XY(), to.ToVector3(), duration, t);
+
+    public static Tween AnchorPosX(RectTransform t, float to, float duration) =>
+        To(() => t.anchoredPosition.X, v => t.anchoredPosition = new Vector2(v, t.anchoredPosition.Y), to, duration, t);
+
+    public static Tween AnchorPosY(RectTransform t, float to, float duration) =>
+        To(() => t.anchoredPosition.Y, v => t.anchoredPosition = new Vector2(t.anchoredPosition.X, v), to, duration, t);
+
     // ------------------------------------------------------------------ rotation and scale
 
     /// <summary>Turns the world rotation to Euler angles <paramref name="euler"/> (degrees), the short way.</summary>

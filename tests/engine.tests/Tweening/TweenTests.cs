@@ -331,6 +331,20 @@ public class TweenTests
     }
 
     [Fact]
+    public void AnchoredPositionTweensMoveTheRectangle()
+    {
+        var rt = GameObject.CreateUI("Badge", null).rectTransform!;
+        rt.anchoredPosition = new Vector2(10, 20);
+        Tweens.AnchorPosY(rt, 100f, 0.25f).SetRelative();
+        Tweens.AnchorPosX(rt, -5f, 0.25f);
+        Frames.Run(2, Dt);
+        Assert.Equal(new Vector2(-5, 120), rt.anchoredPosition);
+        Tweens.AnchorPos(rt, Vector2.Zero, 0.25f);
+        Frames.Run(2, Dt);
+        Assert.Equal(Vector2.Zero, rt.anchoredPosition);
+    }
+
+    [Fact]
     public void TweenMadeFromACallbackStartsNextFrame()
     {
         var t = NewTransform();
