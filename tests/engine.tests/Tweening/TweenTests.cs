@@ -280,6 +280,20 @@ public class TweenTests
     }
 
     [Fact]
+    public void TweenOfAChildDiesWithItsParent()
+    {
+        var parent = NewTransform();
+        var child = NewTransform();
+        child.SetParent(parent);
+        bool done = false;
+        var tw = Tweens.PunchScale(child, Vector3.One, 0.5f).OnComplete(() => done = true);
+        EngineObject.Destroy(parent.gameObject);
+        Frames.Run(8, Dt);
+        Assert.False(tw.IsActive);
+        Assert.False(done);
+    }
+
+    [Fact]
     public void TweenOfADestroyedComponentDies()
     {
         var go = new GameObject("Holder");
