@@ -1,0 +1,11 @@
+namespace Inkcart.Engine;
+
+/// <summary>
+/// The platform boundary for input. Once per frame, before the frame runs, <see cref="Input.BeginFrame()"/>
+/// asks the current device to report what happened since the previous poll.
+/// </summary>
+public interface IInputDevice
+{
+    /// <summary>Fills <paramref name="frame"/> (already cleared, pointer position as last reported).</summary>
+    void Poll(InputFrame frame);
+}
