@@ -12,6 +12,9 @@ public sealed class Canvas : Behaviour
 {
     public int sortingOrder;
 
+    /// <summary>Only <see cref="RenderMode.ScreenSpaceOverlay"/> is drawn as such; the others are drawn as overlays too.</summary>
+    public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
+
     internal int registrationOrder;
 
     /// <summary>Not nested in another canvas.</summary>

@@ -28,8 +28,11 @@ public abstract class Graphic : Behaviour
     /// <summary>Opacity to draw with: colour alpha × fade × the canvas groups' alpha (last layout).</summary>
     public float drawAlpha { get; internal set; } = 1f;
 
-    /// <summary>Colour to draw with, alpha included.</summary>
-    public Color drawColor => new(color.r, color.g, color.b, drawAlpha);
+    /// <summary>The state tint of the control this graphic shows (white when none), as of the last layout.</summary>
+    public Color stateTint { get; internal set; } = Color.white;
+
+    /// <summary>Colour to draw with: colour × state tint, with the draw alpha.</summary>
+    public Color drawColor => new(color.r * stateTint.r, color.g * stateTint.g, color.b * stateTint.b, Math.Clamp(drawAlpha * stateTint.a, 0f, 1f));
 
     /// <summary>Position in the draw order of the last layout pass (0 first).</summary>
     public int depth { get; internal set; } = -1;

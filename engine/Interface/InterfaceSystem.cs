@@ -28,6 +28,7 @@ public sealed class InterfaceSystem : EngineSystem
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> sorted = new();
     private readonly List<Graphic> drawList = new();
+    private readonly List<Selectable> selectables = new();
     private int registrations;
     private bool warnedNoRect;
 
@@ -96,6 +97,7 @@ public sealed class InterfaceSystem : EngineSystem
             if (c.IsAlive() && c.isActiveAndEnabled && c.isRootCanvas) sorted.Add(c);
         sorted.Sort((a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.registrationOrder.CompareTo(b.registrationOrder));
         drawList.Clear();
+        selectables.Clear();
         foreach (var c in sorted)
         {
             if (c.gameObject.rectTransform is not { } rt)
@@ -107,6 +109,10 @@ public sealed class InterfaceSystem : EngineSystem
             rt.DriveAsRootCanvas(c.scaleFactor);
             Visit(rt, c, 1f, true, isRoot: true);
         }
+        // Tints after the walk: a control's target graphic may sit below or above it.
+        foreach (var g in drawList) g.stateTint = Color.white;
+        foreach (var s in selectables)
+            if (s.targetGraphic.IsAlive()) s.targetGraphic!.stateTint = s.CurrentTint;
     }
 
     private void Visit(Transform t, Canvas canvas, float alpha, bool blocks, bool isRoot)
@@ -124,6 +130,7 @@ public sealed class InterfaceSystem : EngineSystem
         {
             foreach (var comp in go.components)
             {
+                if (comp is Selectable sel && sel.isActiveAndEnabled) selectables.Add(sel);
                 if (comp is not Graphic gr || !gr.isActiveAndEnabled) continue;
                 gr.canvas = canvas;
                 gr.drawAlpha = Math.Clamp(gr.color.a, 0f, 1f) * gr.crossFadeAlpha * alpha;
@@ -192,6 +199,7 @@ public sealed class InterfaceSystem : EngineSystem
         canvases.Clear();
         sorted.Clear();
         drawList.Clear();
+        selectables.Clear();
         press = null;
         pressObject = clickObject = dragObject = selected = null;
         hovered = null;

@@ -20,6 +20,9 @@ public class Label : Graphic
     public int resizeTextMinSize = 10;
     public int resizeTextMaxSize = 40;
 
+    /// <summary>Dark grey text unless told otherwise, as the usual convention starts labels.</summary>
+    public Label() => color = new Color(0.196f, 0.196f, 0.196f, 1f);
+
     /// <summary>Width of the text unwrapped, canvas units.</summary>
     public float preferredWidth => TextMeasure.Measure(text, fontSize, fontStyle, lineSpacing).X;
 

@@ -12,6 +12,12 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>The graphic that shows the control's state (the button face); its own by default.</summary>
     public Graphic? targetGraphic;
 
+    /// <summary>Tints multiplied into <see cref="targetGraphic"/>'s colour for each state (the layout applies them).</summary>
+    public Color normalColor = Color.white;
+    public Color highlightedColor = new(0.96f, 0.96f, 0.96f, 1f);
+    public Color pressedColor = new(0.784f, 0.784f, 0.784f, 1f);
+    public Color disabledColor = new(0.784f, 0.784f, 0.784f, 0.5f);
+
     private bool pointerDown;
 
     public bool interactable
@@ -33,6 +39,10 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     /// <summary>The pointer is over it (no press needed).</summary>
     public bool IsHighlighted => isActiveAndEnabled && IsInteractable() && InterfaceSystem.Instance.IsHovering(transform);
+
+    /// <summary>The tint for the current state: disabled, pressed, highlighted or normal.</summary>
+    public Color CurrentTint =>
+        !IsInteractable() ? disabledColor : IsPressed ? pressedColor : IsHighlighted ? highlightedColor : normalColor;
 
     protected internal override void Awake()
     {

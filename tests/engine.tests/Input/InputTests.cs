@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Inkcart.Engine.Tests.Inputs;
 
 
-public class InputTests
+public sealed class InputTests : IDisposable
 {
     private readonly ManualInputDevice device = new();
 
@@ -120,5 +120,11 @@ public class InputTests
         Poll();
         Assert.Equal(1, Input.touchCount);
         Assert.Throws<ArgumentOutOfRangeException>(() => Input.GetTouch(1));
+    }
+
+    public void Dispose()
+    {
+        Input.device = null;
+        Input.Reset();
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Inkcart.Engine.Tests.Inputs;
 
 
-public class ScriptedInputDeviceTests
+public sealed class ScriptedInputDeviceTests : IDisposable
 {
     public ScriptedInputDeviceTests()
     {
@@ -78,5 +78,11 @@ public class ScriptedInputDeviceTests
             Assert.Equal(new Vector3(5f, 6f, 0f), Input.mousePosition);
         }
         finally { File.Delete(path); }
+    }
+
+    public void Dispose()
+    {
+        Input.device = null;
+        Input.Reset();
     }
 }

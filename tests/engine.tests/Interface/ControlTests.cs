@@ -50,9 +50,13 @@ public class ControlTests : UiFixture
         device.PointerMove(50f, 50f);
         Frame();
         Assert.True(button.IsPressed);
+        Assert.Equal(button.pressedColor, button.targetGraphic!.stateTint);
         device.PointerUp(50f, 50f);
         Frame();
         Assert.False(button.IsPressed);
+        button.interactable = false;
+        Frame();
+        Assert.Equal(0.5f, ((Image)button.targetGraphic).drawColor.a, 4);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Inkcart.Engine.Tests.Interface;
 
 /// <summary>A fresh world with a hand-driven input device and one-call interface builders.</summary>
-public abstract class UiFixture
+public abstract class UiFixture : IDisposable
 {
     protected const float Dt = 1f / 60f;
     protected readonly ManualInputDevice device = new();
@@ -16,6 +16,15 @@ public abstract class UiFixture
         Input.device = device;
         TextMeasure.Current = TextMeasure.Default;
         Screen.SetSize(1080, 1920);
+    }
+
+    /// <summary>Puts back the default screen and no input device for the next test class.</summary>
+    public void Dispose()
+    {
+        Screen.SetSize(540, 960);
+        Input.device = null;
+        Input.Reset();
+        GC.SuppressFinalize(this);
     }
 
     /// <summary>One host frame: poll input, then run the frame.</summary>
