@@ -28,7 +28,7 @@ public sealed class InterfaceSystem : EngineSystem
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> sorted = new();
     private readonly List<Graphic> drawList = new();
-    private readonly List<Selectable> selectables = new();
+    private readonly List<(Selectable control, bool groupsInteractable)> selectables = new();
     private int registrations;
     private bool warnedNoRect;
 
@@ -106,31 +106,34 @@ public sealed class InterfaceSystem : EngineSystem
                 warnedNoRect = true;
                 continue;
             }
-            rt.DriveAsRootCanvas(c.scaleFactor);
-            Visit(rt, c, 1f, true, isRoot: true);
+            Visit(rt, c, 1f, true, true, rt.LayoutAsRootCanvas(c.scaleFactor));
         }
         // Tints after the walk: a control's target graphic may sit below or above it.
         foreach (var g in drawList) g.stateTint = Color.white;
-        foreach (var s in selectables)
-            if (s.targetGraphic.IsAlive()) s.targetGraphic!.stateTint = s.CurrentTint;
+        foreach (var (s, inter) in selectables)
+        {
+            var target = s.targetGraphic.IsAlive() ? s.targetGraphic : s.GetComponent<Graphic>();
+            if (target != null) target.stateTint = s.TintFor(inter);
+        }
     }
 
-    private void Visit(Transform t, Canvas canvas, float alpha, bool blocks, bool isRoot)
+    /// <param name="frame">This transform's layout (null for a plain transform between rectangles).</param>
+    private void Visit(Transform t, Canvas canvas, float alpha, bool blocks, bool interactable, RectTransform.LayoutFrame? frame)
     {
         var go = t.gameObject;
         foreach (var comp in go.components)
         {
             if (comp is not CanvasGroup g || !g.enabled || g.IsDestroyed) continue;
-            if (g.ignoreParentGroups) { alpha = 1f; blocks = true; }
+            if (g.ignoreParentGroups) { alpha = 1f; blocks = true; interactable = true; }
             alpha *= Math.Clamp(g.alpha, 0f, 1f);
             blocks &= g.blocksRaycasts;
+            interactable &= g.interactable;
         }
-        if (!isRoot && t is RectTransform rt) rt.ApplyLayout();
         if (t is RectTransform)
         {
             foreach (var comp in go.components)
             {
-                if (comp is Selectable sel && sel.isActiveAndEnabled) selectables.Add(sel);
+                if (comp is Selectable sel && sel.isActiveAndEnabled) selectables.Add((sel, interactable));
                 if (comp is not Graphic gr || !gr.isActiveAndEnabled) continue;
                 gr.canvas = canvas;
                 gr.drawAlpha = Math.Clamp(gr.color.a, 0f, 1f) * gr.crossFadeAlpha * alpha;
@@ -140,7 +143,8 @@ public sealed class InterfaceSystem : EngineSystem
             }
         }
         foreach (var child in t.children)
-            if (child.gameObject.activeSelf && !child.IsDestroyed) Visit(child, canvas, alpha, blocks, isRoot: false);
+            if (child.gameObject.activeSelf && !child.IsDestroyed)
+                Visit(child, canvas, alpha, blocks, interactable, child is RectTransform crt ? crt.LayoutUnder(frame) : null);
     }
 
     // ------------------------------------------------------------------ hit testing

@@ -140,47 +140,78 @@ public sealed class RectTransform : Transform
         localPosition = new Vector3(xy, localPosition.Z);
     }
 
-    /// <summary>One layout step, parents first: pick up outside moves, place the pivot, take the screen rectangle.</summary>
-    internal void ApplyLayout()
+    /// <summary>What a layout step hands to the children: this rectangle's size and local rect, and,
+    /// while the chain has no rotation or plain transform, its mapping to the screen (offset + scale · local).</summary>
+    internal readonly record struct LayoutFrame(Vector2 Size, Rect LocalRect, Vector2 Offset, Vector2 Scale, bool Exact);
+
+    /// <summary>
+    /// One layout step, parents first: pick up outside moves of the local position, place the pivot at
+    /// the anchor reference plus the anchored position, take the screen rectangle. <paramref name="parentFrame"/>
+    /// is null when the parent is not a rectangle.
+    /// </summary>
+    internal LayoutFrame LayoutUnder(LayoutFrame? parentFrame)
     {
-        SyncFromLocalPosition();
-        var xy = AnchorReference() + anchored;
-        if (xy != writtenXY)
+        Vector2 size, reference;
+        if (parentFrame is { } p)
         {
-            writtenXY = xy;
-            localPosition = new Vector3(xy, localPosition.Z);
+            size = p.Size * (anchorMax - anchorMin) + sizeDelta;
+            reference = p.LocalRect.min + p.LocalRect.size * (anchorMin + (anchorMax - anchorMin) * pivot);
         }
-        UpdateScreenRect();
+        else
+        {
+            size = sizeDelta;
+            reference = Vector2.Zero;
+        }
+        var lp = localPosition;
+        if (lp.X != writtenXY.X || lp.Y != writtenXY.Y) anchored = new Vector2(lp.X, lp.Y) - reference;
+        var xy = reference + anchored;
+        if (xy.X != lp.X || xy.Y != lp.Y) localPosition = new Vector3(xy, lp.Z);
+        writtenXY = xy;
+
+        var local = new Rect(-pivot * size, size);
+        if (parentFrame is { Exact: true } pf && localRotation == Quaternion.Identity)
+        {
+            var offset = pf.Offset + pf.Scale * xy;
+            var scale = pf.Scale * localScale.XY();
+            ScreenRect = Box(offset + scale * local.min, offset + scale * local.max);
+            return new LayoutFrame(size, local, offset, scale, true);
+        }
+        ScreenRect = CornersBox(local);
+        return new LayoutFrame(size, local, Vector2.Zero, Vector2.One, false);
     }
 
-    /// <summary>Drives a root canvas over the whole screen.</summary>
-    internal void DriveAsRootCanvas(float scaleFactor)
+    /// <summary>Drives a root canvas over the whole screen at <paramref name="scaleFactor"/> pixels per unit.</summary>
+    internal LayoutFrame LayoutAsRootCanvas(float scaleFactor)
     {
         var centre = new Vector3(Screen.width * 0.5f, Screen.height * 0.5f, 0f);
+        pivot = new Vector2(0.5f, 0.5f);
         var parentScale = parent?.lossyScale ?? Vector3.One;
         var s = new Vector3(scaleFactor / NonZero(parentScale.X), scaleFactor / NonZero(parentScale.Y), 1f);
         if (localScale != s) localScale = s;
         if (position != centre) position = centre;
         writtenXY = localPosition.XY();
         anchored = Vector2.Zero;
-        UpdateScreenRect();
+        var size = new Vector2(Screen.width, Screen.height) / scaleFactor;
+        var local = new Rect(-pivot * size, size);
+        bool exact = rotation == Quaternion.Identity;
+        var offset = centre.XY();
+        ScreenRect = exact ? Box(offset + scaleFactor * local.min, offset + scaleFactor * local.max) : CornersBox(local);
+        return new LayoutFrame(size, local, offset, new Vector2(scaleFactor), exact);
     }
+
+    private static Rect Box(Vector2 a, Vector2 b) =>
+        Rect.MinMaxRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
 
     private static float NonZero(float v) => v == 0f ? 1f : v;
 
-    private void UpdateScreenRect()
+    /// <summary>Bounding box of the four world corners (rotated or under a plain transform).</summary>
+    private Rect CornersBox(Rect r)
     {
-        var r = rect;
         var a = TransformPoint(new Vector3(r.xMin, r.yMin, 0f));
         var b = TransformPoint(new Vector3(r.xMax, r.yMax, 0f));
-        if (localRotation == Quaternion.Identity && (parent == null || parent.rotation == Quaternion.Identity))
-        {
-            ScreenRect = Rect.MinMaxRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
-            return;
-        }
         var c = TransformPoint(new Vector3(r.xMin, r.yMax, 0f));
         var d = TransformPoint(new Vector3(r.xMax, r.yMin, 0f));
-        ScreenRect = Rect.MinMaxRect(
+        return Rect.MinMaxRect(
             MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
             MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
     }

@@ -41,8 +41,15 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public bool IsHighlighted => isActiveAndEnabled && IsInteractable() && InterfaceSystem.Instance.IsHovering(transform);
 
     /// <summary>The tint for the current state: disabled, pressed, highlighted or normal.</summary>
-    public Color CurrentTint =>
-        !IsInteractable() ? disabledColor : IsPressed ? pressedColor : IsHighlighted ? highlightedColor : normalColor;
+    public Color CurrentTint => TintFor(CanvasGroup.Combined(transform).interactable);
+
+    /// <summary>The tint given the canvas groups' interactable state (the layout walk knows it).</summary>
+    internal Color TintFor(bool groupsInteractable)
+    {
+        if (!interactableFlag || !groupsInteractable) return disabledColor;
+        bool over = isActiveAndEnabled && InterfaceSystem.Instance.IsHovering(transform);
+        return over && pointerDown ? pressedColor : over ? highlightedColor : normalColor;
+    }
 
     protected internal override void Awake()
     {

@@ -69,6 +69,14 @@ public class LayoutTests : UiFixture
         rt.GetWorldCorners(corners);
         Assert.Equal(new Vector3(540f, 660f, 0f), corners[0]);
         Assert.Equal(new Vector3(740f, 860f, 0f), corners[2]);
+
+        // Turned a quarter: the screen rectangle is the bounding box of the turned corners.
+        rt.localScale = Vector3.One;
+        rt.sizeDelta = new Vector2(200f, 100f);
+        rt.localEulerAngles = new Vector3(0f, 0f, 90f);
+        Frame();
+        var r = rt.ScreenRect;
+        Assert.Equal(new Vector4(590f, 660f, 100f, 200f), new Vector4(MathF.Round(r.x), MathF.Round(r.y), MathF.Round(r.width), MathF.Round(r.height)));
     }
 
     [Fact]
