@@ -13,7 +13,7 @@ namespace Inkcart.Engine;
 /// 12 down 270 480      # press the primary pointer (optional 4th field: button 0/1/2)
 /// 13 move 280 480      # move the pointer
 /// 20 up 280 480        # release it (optional button)
-/// 30 key Escape        # key press (KeyCode name, any case: Escape, Space, LeftArrow, A, Return...)
+/// 30 key Escape        # key press (KeyCode name, any case: Escape, Space, LeftArrow, A, Return...; back = Escape)
 /// 31 keyup Escape      # key release
 /// 40 type abc          # type the rest of the line as text
 /// 50 scroll -1         # wheel notches (positive away from the user)
@@ -116,7 +116,9 @@ public sealed class ScriptedInputDevice : IInputDevice
             case "keyup":
             {
                 Expect(args, 1, 1, kind + " KEYNAME");
-                if (!Enum.TryParse(args[0], true, out KeyCode key) || int.TryParse(args[0], out _) || key == KeyCode.None)
+                KeyCode key = KeyCode.Escape;
+                bool back = args[0].Equals("back", StringComparison.OrdinalIgnoreCase);
+                if (!back && (!Enum.TryParse(args[0], true, out key) || int.TryParse(args[0], out _) || key == KeyCode.None))
                     throw new FormatException($"unknown key '{args[0]}'");
                 return kind == "key" ? (frame, d => d.KeyDown(key)) : (frame, d => d.KeyUp(key));
             }

@@ -22,7 +22,7 @@ public sealed class ScriptedInputDeviceTests : IDisposable
             3 move 280 490   # trailing comment
             5 up 280 490
             6 key escape
-            7 keyup Escape
+            7 keyup back
             8 type a # b
             1 key Space
             """;
