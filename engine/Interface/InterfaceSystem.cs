@@ -18,6 +18,9 @@ namespace Inkcart.Engine;
 /// last-drawn graphic win; only enabled raycast targets not under a group with
 /// <c>blocksRaycasts</c> off count. Handlers are looked up from the hit graphic's object upwards.</para>
 ///
+/// <para>A press over no interface element goes on to the 2D colliders under it
+/// (<c>Behaviour.OnMouseDown</c>, see <see cref="ColliderPointerEvents"/>).</para>
+///
 /// <para>Only the left button (or the first touch standing in for it) drives the interface; the
 /// state seen is the frame's final pointer position with that frame's press and release.</para>
 /// </summary>
@@ -182,7 +185,11 @@ public sealed class InterfaceSystem : EngineSystem
         var pos = Input.mousePosition.XY();
         var hit = Raycast(pos);
         hovered = hit;
-        if (Input.GetMouseButtonDown(0)) BeginPress(pos, hit);
+        if (Input.GetMouseButtonDown(0))
+        {
+            BeginPress(pos, hit);
+            if (hit == null) ColliderPointerEvents.Press(pos);
+        }
         if (press != null && pos != lastPointer && Input.GetMouseButton(0)) Drag(pos, hit);
         if (press != null && Input.GetMouseButtonUp(0)) EndPress(pos, hit);
         lastPointer = pos;
