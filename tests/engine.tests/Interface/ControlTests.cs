@@ -72,6 +72,23 @@ public class ControlTests : UiFixture
     }
 
     [Fact]
+    public void A_copied_button_keeps_its_layout_and_has_its_own_listeners()
+    {
+        var original = Place<Image>("Play", canvas.transform, 0f, 0f, 200f, 200f).gameObject.AddComponent<Button>();
+        int originalClicks = 0, copyClicks = 0;
+        original.onClick.AddListener(() => originalClicks++);
+        var copy = EngineObject.Instantiate(original, canvas.transform);
+        copy.gameObject.rectTransform!.anchoredPosition = new Vector2(400f, 0f);
+        copy.onClick.AddListener(() => copyClicks++);
+        Frame();
+
+        Assert.Equal(new Rect(200f, 0f, 100f, 100f), copy.gameObject.rectTransform!.ScreenRect);
+        Click(250f, 50f);
+        Assert.Equal((0, 1), (originalClicks, copyClicks));
+        Assert.Same(copy.GetComponent<Image>(), copy.targetGraphic);
+    }
+
+    [Fact]
     public void Toggle_flips_on_click_and_shows_its_check_mark()
     {
         var box = Place<Image>("Sound", canvas.transform, 0f, 0f, 100f, 100f);
