@@ -35,6 +35,12 @@ public sealed class Camera : Behaviour
     /// <summary>Layers drawn, one bit per layer number.</summary>
     public int cullingMask = -1;
 
+    /// <summary>
+    /// The part of the screen the camera draws into, as fractions from the bottom-left: x, y, width,
+    /// height (the usual normalized viewport rectangle). Screen points stay relative to the whole screen.
+    /// </summary>
+    public Vector4 viewportRect = new(0f, 0f, 1f, 1f);
+
     /// <summary>Only a switch here: the canvas is never rendered at a reduced resolution.</summary>
     public bool allowDynamicResolution;
 
@@ -83,14 +89,31 @@ public sealed class Camera : Behaviour
     /// <summary>Width over height: the screen's unless set; <see cref="ResetAspect"/> returns to the screen's.</summary>
     public float aspect
     {
-        get => aspectOverride ?? (float)pixelWidth / pixelHeight;
+        get => aspectOverride ?? pixelRect.Z / MathF.Max(1e-4f, pixelRect.W);
         set => aspectOverride = value;
     }
 
     public void ResetAspect() => aspectOverride = null;
 
-    public int pixelWidth => Screen.width;
-    public int pixelHeight => Screen.height;
+    /// <summary>The viewport in screen pixels: left, bottom, width, height.</summary>
+    public Vector4 pixelRect
+    {
+        get
+        {
+            var v = ClampedViewport();
+            return new Vector4(v.X * Screen.width, v.Y * Screen.height, v.Z * Screen.width, v.W * Screen.height);
+        }
+    }
+
+    public int pixelWidth => Math.Max(1, (int)MathF.Round(pixelRect.Z));
+    public int pixelHeight => Math.Max(1, (int)MathF.Round(pixelRect.W));
+
+    private Vector4 ClampedViewport()
+    {
+        float x0 = Mathf.Clamp01(viewportRect.X), y0 = Mathf.Clamp01(viewportRect.Y);
+        float x1 = Mathf.Clamp01(viewportRect.X + viewportRect.Z), y1 = Mathf.Clamp01(viewportRect.Y + viewportRect.W);
+        return new Vector4(x0, y0, MathF.Max(1e-4f, x1 - x0), MathF.Max(1e-4f, y1 - y0));
+    }
 
     /// <summary>True while an explicitly set projection is in use.</summary>
     public bool HasExplicitProjection => explicitProjection.HasValue;
@@ -142,7 +165,8 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var vp = WorldToViewportPoint(world);
-        return new Vector3(vp.X * pixelWidth, vp.Y * pixelHeight, vp.Z);
+        var r = pixelRect;
+        return new Vector3(r.X + vp.X * r.Z, r.Y + vp.Y * r.W, vp.Z);
     }
 
     /// <summary>A world point to viewport fractions (0–1 from the bottom-left); z is the distance in front of the camera.</summary>
@@ -155,8 +179,7 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>Canvas pixels (origin bottom-left) with z = distance in front of the camera, to a world point.</summary>
-    public Vector3 ScreenToWorldPoint(Vector3 screen) =>
-        ViewportToWorldPoint(new Vector3(screen.X / pixelWidth, screen.Y / pixelHeight, screen.Z));
+    public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewportPoint(screen));
 
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
@@ -181,9 +204,17 @@ public sealed class Camera : Behaviour
         direction = (f - o).Normalized();
     }
 
-    public Vector3 ScreenToViewportPoint(Vector3 s) => new(s.X / pixelWidth, s.Y / pixelHeight, s.Z);
+    public Vector3 ScreenToViewportPoint(Vector3 s)
+    {
+        var r = pixelRect;
+        return new Vector3((s.X - r.X) / r.Z, (s.Y - r.Y) / r.W, s.Z);
+    }
 
-    public Vector3 ViewportToScreenPoint(Vector3 v) => new(v.X * pixelWidth, v.Y * pixelHeight, v.Z);
+    public Vector3 ViewportToScreenPoint(Vector3 v)
+    {
+        var r = pixelRect;
+        return new Vector3(r.X + v.X * r.Z, r.Y + v.Y * r.W, v.Z);
+    }
 
     private static Vector3 Unproject(Vector4 ndc, Matrix4x4 inverseProjection)
     {

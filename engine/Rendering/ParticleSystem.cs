@@ -50,6 +50,9 @@ public sealed class ParticleSystem : Behaviour
     public Vector3 direction = Vector3.UnitY;
     public float spreadAngle = 25f;
 
+    /// <summary>Drawn over renderers of a lower order.</summary>
+    public int sortingOrder;
+
     /// <summary>Live particles are capped here; further emissions are dropped.</summary>
     public int maxParticles = 1000;
 
@@ -80,12 +83,21 @@ public sealed class ParticleSystem : Behaviour
     protected internal override void OnEnable()
     {
         ParticleSimulation.Register(this);
+        RenderRegistry.Add(this);
         if (playOnAwake && !playing) Play();
     }
 
-    protected internal override void OnDisable() => ParticleSimulation.Unregister(this);
+    protected internal override void OnDisable()
+    {
+        ParticleSimulation.Unregister(this);
+        RenderRegistry.Remove(this);
+    }
 
-    internal override void OnRemoved() => ParticleSimulation.Unregister(this);
+    internal override void OnRemoved()
+    {
+        ParticleSimulation.Unregister(this);
+        RenderRegistry.Remove(this);
+    }
 
     public void Play()
     {

@@ -53,6 +53,12 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    protected internal override void OnEnable() => RenderRegistry.Add(this);
+
+    protected internal override void OnDisable() => RenderRegistry.Remove(this);
+
+    internal override void OnRemoved() => RenderRegistry.Remove(this);
+
     /// <summary>The colour the backend draws with: the first material's "_Color".</summary>
     public Color DrawColor => sharedMaterial.color;
 

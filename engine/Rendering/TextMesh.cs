@@ -27,6 +27,12 @@ public sealed class TextMesh : Behaviour
     /// <summary>Drawn over renderers of a lower order.</summary>
     public int sortingOrder;
 
+    protected internal override void OnEnable() => RenderRegistry.Add(this);
+
+    protected internal override void OnDisable() => RenderRegistry.Remove(this);
+
+    internal override void OnRemoved() => RenderRegistry.Remove(this);
+
     /// <summary>Height of one line in world units before the transform's scale.</summary>
     public float LineHeight => (fontSize > 0 ? fontSize : DefaultFontSize) * characterSize / PixelsPerUnit;
 }

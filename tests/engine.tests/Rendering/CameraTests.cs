@@ -65,6 +65,19 @@ public class CameraTests
     }
 
     [Fact]
+    public void ViewportRectPlacesTheViewAndSetsTheAspect()
+    {
+        var cam = MakeCamera(false, new Vector3(0f, 0f, -10f));
+        cam.viewportRect = new Vector4(0f, 0.5f, 1f, 0.5f);
+        Assert.Equal(540f / 480f, cam.aspect, 5);
+        var centre = cam.WorldToScreenPoint(Vector3.Zero);
+        Assert.Equal(270f, centre.X, 2);
+        Assert.Equal(720f, centre.Y, 2);
+        var w = new Vector3(2f, 1f, 4f);
+        Assert.True(Vector3.Distance(w, cam.ScreenToWorldPoint(cam.WorldToScreenPoint(w))) < 1e-3f);
+    }
+
+    [Fact]
     public void OrthographicSizeIsHalfTheHeightAndAspectFollowsTheScreen()
     {
         var cam = MakeCamera(true, new Vector3(0f, 0f, -10f));
