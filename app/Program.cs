@@ -1,1 +1,23 @@
-namespace Inkcart.App; public static class Program { public static int Main(string[] args) { return 0; } }
+using Inkcart.Engine;
+
+namespace Inkcart.App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var o = AppOptions.Parse(args, out var error);
+        if (o == null)
+        {
+            Console.Error.WriteLine($"inkcart: {error}");
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+        if (o.Help)
+        {
+            Console.Out.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+        return Launcher.Run(o);
+    }
+}

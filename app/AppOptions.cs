@@ -1,0 +1,92 @@
+using System.Globalization;
+
+namespace Inkcart.App;
+
+/// <summary>The command line, one contract for players, tests and tools (see the README).</summary>
+public sealed class AppOptions
+{
+    public string? DataDir { get; private set; }
+    public int Seed { get; private set; } = Environment.TickCount;
+    public bool SeedGiven { get; private set; }
+    public string Scene { get; private set; } = DefaultScene;
+    public bool Headless { get; private set; }
+    public int Frames { get; private set; }
+    public bool Fast { get; private set; }
+    public string? Script { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int ScreenshotFrame { get; private set; } = 1;
+    public string Host { get; private set; } = "desktop";
+    public bool Help { get; private set; }
+
+    /// <summary>The scene a plain start opens.</summary>
+    public const string DefaultScene = "demo";
+
+    public const string Usage =
+        "usage: inkcart [--data-dir D] [--seed S] [--scene NAME] [--headless] [--frames N] [--fast] " +
+        "[--script FILE] [--screenshot FILE --screenshot-frame N] [--host desktop|none]";
+
+    /// <summary>Parses; on a bad option or value returns null and the one-line message.</summary>
+    public static AppOptions? Parse(string[] args, out string? error)
+    {
+        var o = new AppOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h": o.Help = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--fast": o.Fast = true; break;
+                case "--data-dir":
+                    o.DataDir = Value();
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--scene":
+                    o.Scene = Value() ?? "";
+                    if (o.Scene.Length == 0) { error = "--scene needs a scene name"; return null; }
+                    break;
+                case "--script":
+                    o.Script = Value();
+                    if (o.Script == null) { error = "--script needs a file"; return null; }
+                    if (!File.Exists(o.Script)) { error = $"--script: no such file: {o.Script}"; return null; }
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Value();
+                    if (o.Screenshot == null) { error = "--screenshot needs a file"; return null; }
+                    break;
+                case "--seed":
+                    if (!TryInt(Value(), int.MinValue, out int seed)) { error = "--seed needs an integer"; return null; }
+                    o.Seed = seed;
+                    o.SeedGiven = true;
+                    break;
+                case "--frames":
+                    if (!TryInt(Value(), 1, out int frames)) { error = "--frames needs a positive integer"; return null; }
+                    o.Frames = frames;
+                    break;
+                case "--screenshot-frame":
+                    if (!TryInt(Value(), 1, out int sf)) { error = "--screenshot-frame needs a positive integer"; return null; }
+                    o.ScreenshotFrame = sf;
+                    break;
+                case "--host":
+                    o.Host = Value() ?? "";
+                    if (o.Host is not ("desktop" or "none")) { error = "--host must be desktop or none"; return null; }
+                    break;
+                default:
+                    error = $"unknown option: {a}";
+                    return null;
+            }
+        }
+        if (o.Fast && !o.Headless) { error = "--fast needs --headless"; return null; }
+        if (o.Screenshot != null && o.Headless) { error = "--screenshot needs a window (drop --headless)"; return null; }
+        return o;
+    }
+
+    private static bool TryInt(string? s, int min, out int v) =>
+        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out v) && v >= min;
+}

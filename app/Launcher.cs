@@ -1,0 +1,52 @@
+using Inkcart.Engine;
+
+namespace Inkcart.App;
+
+/// <summary>Start-up shared by the headless and the windowed runs.</summary>
+public static class Launcher
+{
+    public static int Run(AppOptions o)
+    {
+        string dataDir = Path.GetFullPath(o.DataDir ?? DataFolder.Default());
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"inkcart: cannot use the data folder {dataDir}: {e.Message}");
+            return 2;
+        }
+        Application.persistentDataPath = dataDir;
+        Debug.OpenFile(Path.Combine(dataDir, "inkcart.log"));
+        Random.InitState(o.Seed);
+        SceneCatalog.RegisterAll();
+        if (!SceneManager.IsRegistered(o.Scene))
+        {
+            Console.Error.WriteLine($"inkcart: unknown scene '{o.Scene}' (known: {string.Join(", ", SceneManager.RegisteredNames)})");
+            return 2;
+        }
+        try
+        {
+            return o.Headless ? RunHeadless(o) : RunWindowed(o);
+        }
+        finally
+        {
+            Debug.CloseFile();
+        }
+    }
+
+    private static int RunHeadless(AppOptions o)
+    {
+        SceneManager.LoadSceneNow(o.Scene);
+        var loop = new FrameLoopOptions { Frames = o.Frames, Fast = o.Fast };
+        IClock clock = o.Fast ? new FixedClock() : new SystemClock();
+        return FrameLoop.Run(loop, clock, null, null);
+    }
+
+    private static int RunWindowed(AppOptions o)
+    {
+        Console.Error.WriteLine("inkcart: the windowed host is not built into this version; use --headless");
+        return 2;
+    }
+}

@@ -1,0 +1,12 @@
+using Inkcart.Engine;
+
+namespace Inkcart.App;
+
+/// <summary>Every scene the game can start in, registered by name and build index.</summary>
+public static class SceneCatalog
+{
+    public static void RegisterAll()
+    {
+        DemoScene.Register();
+    }
+}
