@@ -22,6 +22,12 @@ public static class ShowcaseScene
     public const float MarkerX = 3f;
     public const float MarkerSize = 0.7f;
 
+    /// <summary>The scene's name and build index in the scene list.</summary>
+    public const string SceneName = "showcase";
+    public const int BuildIndex = 100;
+
+    public static void Register() => SceneManager.Register(SceneName, BuildIndex, Build);
+
     public static void Build()
     {
         BuildOrthoView();
