@@ -196,12 +196,11 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>The view ray through a canvas point, from the near plane, in world space.</summary>
-    public void ScreenPointToRay(Vector3 screen, out Vector3 origin, out Vector3 direction)
+    public Ray ScreenPointToRay(Vector3 screen)
     {
         var o = ScreenToWorldPoint(new Vector3(screen.X, screen.Y, near));
         var f = ScreenToWorldPoint(new Vector3(screen.X, screen.Y, MathF.Max(near * 2f, MathF.Min(far, near + 10f))));
-        origin = o;
-        direction = (f - o).Normalized();
+        return new Ray(o, f - o);
     }
 
     public Vector3 ScreenToViewportPoint(Vector3 s)

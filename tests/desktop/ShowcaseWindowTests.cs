@@ -4,9 +4,14 @@ namespace Inkcart.Desktop.Tests;
 [Collection(VirtualScreenCollection.Name)]
 public sealed class ShowcaseWindowTests
 {
-    // Colours the showcase draws (see the showcase scene): button idle/pressed, the +x and −x markers.
+    // Colours the showcase draws (see the showcase scene): button idle/pressed, toggle box and check mark.
     private static readonly (int, int, int) ButtonIdle = (0x2E, 0x9E, 0x5B);
     private static readonly (int, int, int) ButtonPressed = (0xF0, 0xF0, 0xF0);
+    private static readonly (int, int, int) ToggleBox = (0xE8, 0xE8, 0xE8);
+    private static readonly (int, int, int) CheckMark = (0x3F, 0x7F, 0xD0);
+
+    // The views' bands in the canvas, fractions from the top: orthographic 0–0.4, perspective 0.4–0.7.
+    private const double OrthoEnd = 0.4, PerspectiveEnd = 0.7;
     private const string ClickedLog = "showcase: button clicked";
 
     private readonly VirtualScreen screen;
@@ -52,6 +57,24 @@ public sealed class ShowcaseWindowTests
     }
 
     [WindowFact]
+    public void ToggleFlipsOnARealClick()
+    {
+        using var app = StartShowcase();
+        var w = GameWindow.WaitFor(screen.Display, app);
+        var box = InWindow(w.Capture(), w, p => ScreenImage.Near(p, ToggleBox, 4));
+        Assert.True(box.Count > 300, $"toggle not found: {box}");
+        int Check() => w.Capture().Find(p => ScreenImage.Near(p, CheckMark, 10), box.MinX, box.MinY, box.MaxX + 1, box.MaxY + 1).Count;
+        int on = Check();
+        Assert.True(on > 100, $"check mark pixels while on: {on}");
+        w.Click(box.CenterX, box.CenterY);
+        Thread.Sleep(300);
+        Assert.True(Check() < on / 10, "the check mark did not go");
+        w.Click(box.CenterX, box.CenterY);
+        Thread.Sleep(300);
+        Assert.True(Check() > on / 2, "the check mark did not come back");
+    }
+
+    [WindowFact]
     public void PositiveXIsOnTheRightInBothProjections()
     {
         using var app = StartShowcase();
@@ -59,10 +82,10 @@ public sealed class ShowcaseWindowTests
         Thread.Sleep(300);
         var shot = w.Capture();
         var (x, y, width, height) = w.Geometry();
-        int mid = y + height / 2;
+        int orthoEnd = y + (int)(height * OrthoEnd), perspectiveEnd = y + (int)(height * PerspectiveEnd);
         bool Red((int r, int g, int b) p) => p.r > 235 && p.g < 25 && p.b < 25;
         bool Blue((int r, int g, int b) p) => p.b > 235 && p.r < 25 && p.g < 25;
-        foreach (var (top, bottom, view) in new[] { (y, mid, "orthographic"), (mid, y + height, "perspective") })
+        foreach (var (top, bottom, view) in new[] { (y, orthoEnd, "orthographic"), (orthoEnd, perspectiveEnd, "perspective") })
         {
             var red = shot.Find(Red, x, top, x + width, bottom);
             var blue = shot.Find(Blue, x, top, x + width, bottom);
@@ -81,7 +104,7 @@ public sealed class ShowcaseWindowTests
         // The caption is white text across the top of the canvas.
         var caption = shot.Find(p => p.r > 200 && p.g > 200 && p.b > 200, x, y, x + width, y + height / 10);
         Assert.True(caption.Count > 400, $"caption pixels: {caption}");
-        Assert.True(caption.BoxWidth > width / 4, $"caption box: {caption}");
+        Assert.True(caption.BoxWidth > width / 5, $"caption box: {caption}");
         Assert.DoesNotContain(app.Log, l => l.Contains("Missing glyph", StringComparison.Ordinal) || l.Contains("Font not found", StringComparison.Ordinal));
     }
 

@@ -77,6 +77,19 @@ public class CameraTests
         Assert.True(Vector3.Distance(w, cam.ScreenToWorldPoint(cam.WorldToScreenPoint(w))) < 1e-3f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ScreenRayPassesThroughThePointUnderIt(bool ortho)
+    {
+        var cam = MakeCamera(ortho, new Vector3(0f, 0f, -10f), Rotation.Euler(0f, 20f, 0f));
+        var target = new Vector3(1.5f, -2f, 3f);
+        var ray = cam.ScreenPointToRay(cam.WorldToScreenPoint(target));
+        var toTarget = target - ray.origin;
+        Assert.True(Vector3.Cross(ray.direction, Vector3.Normalize(toTarget)).Length() < 1e-3f);
+        Assert.True(Vector3.Dot(ray.direction, cam.transform.forward) > 0f);
+    }
+
     [Fact]
     public void OrthographicSizeIsHalfTheHeightAndAspectFollowsTheScreen()
     {
