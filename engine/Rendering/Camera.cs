@@ -196,6 +196,13 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>The view ray through a canvas point, from the near plane, in world space.</summary>
+    public void ScreenPointToRay(Vector3 screen, out Vector3 origin, out Vector3 direction)
+    {
+        var r = ScreenPointToRay(screen);
+        origin = r.origin;
+        direction = r.direction;
+    }
+
     public Ray ScreenPointToRay(Vector3 screen)
     {
         var o = ScreenToWorldPoint(new Vector3(screen.X, screen.Y, near));
