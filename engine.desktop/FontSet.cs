@@ -18,7 +18,7 @@ internal sealed class FontSet : IDisposable
     /// <summary>Extra characters beyond ASCII for the Latin font (when the font has them).</summary>
     private const string LatinExtras = "…–—‘’“”•×÷°·€£¥©®™";
 
-    private readonly List<(Font font, HashSet<int> chars)> fonts = new();
+    private readonly List<(Font font, Dictionary<int, int> glyphs)> fonts = new();
     private readonly HashSet<int> reportedMissing = new();
     private Font fallback;
     private bool hasFallback;
@@ -89,16 +89,17 @@ internal sealed class FontSet : IDisposable
         }
         if (font.GlyphCount <= 0 || font.Texture.Id == 0) return false;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        var have = new HashSet<int>();
-        for (int i = 0; i < font.GlyphCount; i++) have.Add(font.Glyphs[i].Value);
+        // Codepoint → glyph index (raylib's own lookup scans every glyph).
+        var have = new Dictionary<int, int>();
+        for (int i = 0; i < font.GlyphCount; i++) have.TryAdd(font.Glyphs[i].Value, i);
         fonts.Add((font, have));
         return true;
     }
 
     private (Font font, int index)? Find(int cp)
     {
-        foreach (var (font, chars) in fonts)
-            if (chars.Contains(cp)) return (font, Raylib.GetGlyphIndex(font, cp));
+        foreach (var (font, glyphs) in fonts)
+            if (glyphs.TryGetValue(cp, out int i)) return (font, i);
         if (hasFallback && cp >= 32 && cp < 127) return (fallback, Raylib.GetGlyphIndex(fallback, cp));
         return null;
     }
@@ -173,11 +174,22 @@ internal sealed class FontSet : IDisposable
                 continue;
             }
             var (font, i) = f.Value;
-            if (cp != ' ') Raylib.DrawTextCodepoint(font, cp, new Vector2(x, y), size, tint);
             float scale = size / font.BaseSize;
+            if (cp != ' ') DrawGlyph(font, i, new Vector2(x, y), scale, tint);
             var g = font.Glyphs[i];
             x += (g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width) * scale;
         }
+    }
+
+    // As raylib's DrawTextCodepoint, with the glyph index known (raylib would search for it).
+    private static unsafe void DrawGlyph(Font font, int i, Vector2 at, float scale, Raylib_cs.Color tint)
+    {
+        var rec = font.Recs[i];
+        var g = font.Glyphs[i];
+        float pad = font.GlyphPadding;
+        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+        var dst = new Rectangle(at.X + (g.OffsetX - pad) * scale, at.Y + (g.OffsetY - pad) * scale, (rec.Width + 2f * pad) * scale, (rec.Height + 2f * pad) * scale);
+        Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, tint);
     }
 
     public void Dispose()
