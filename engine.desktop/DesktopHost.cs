@@ -22,14 +22,18 @@ public static class DesktopHost
     private static WorldRenderer? world;
     private static RenderTexture2D canvas;
     private static bool canvasMade;
+#if INTERFACE_TOOLKIT
+    private static InterfaceRenderer? ui;
+#else
     private static readonly DesktopPointer pointer = new();
 
-    /// <summary>The mouse this frame in canvas pixels (bottom-left origin); for tools until the input device is wired.</summary>
+    /// <summary>The mouse this frame in canvas pixels (bottom-left origin), until the input facade is in the tree.</summary>
     public static Vector2 PointerPosition => pointer.Position;
 
     /// <summary>The primary button went down / up this frame.</summary>
     public static bool PointerDown => pointer.Down;
     public static bool PointerUp => pointer.Up;
+#endif
 
     /// <summary>Milliseconds from process start to the end of the first drawn frame (set by <see cref="Run"/>).</summary>
     public static double FirstFrameMilliseconds { get; private set; }
@@ -59,15 +63,35 @@ public static class DesktopHost
         var fonts = FontSet.Load(o.AssetsDir, o.CjkCharacters);
         world = new WorldRenderer(textures, fonts);
         var previousRender = Runtime.Render;
+#if INTERFACE_TOOLKIT
+        var measurer = new FontTextMeasurer(fonts);
+        ui = new InterfaceRenderer(textures, fonts, measurer);
+        var previousMeasurer = TextMeasure.Current;
+        var previousInput = Input.device;
+        var realInput = o.InputDevice == null ? new RaylibInputDevice() : null;
+        Input.device = o.InputDevice ?? realInput;
+        TextMeasure.Current = measurer;
+#endif
+        var ownAudio = o.AudioDevice == null && o.OpenAudio ? RaylibAudioDevice.TryOpen() : null;
+        var audio = o.AudioDevice ?? ownAudio;
+        if (audio != null) AudioSystem.Device = audio;
         Runtime.Render = RenderFrame;
 
         int appliedFps = int.MinValue;
         int frame = 0;
         try
         {
+            // The scene is built knowing the canvas size.
+            var (_, w0, h0) = CanvasRect(aspect);
+            Screen.SetSize(w0, h0);
             if (o.StartScene != null) SceneManager.LoadSceneNow(o.StartScene);
-            while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+            while (!Application.QuitRequested)
             {
+                if (Raylib.WindowShouldClose())
+                {
+                    Application.Quit(); // the game's quit handlers run (saving) as for an in-game quit
+                    break;
+                }
                 if (Application.targetFrameRate != appliedFps)
                 {
                     appliedFps = Application.targetFrameRate;
@@ -78,9 +102,17 @@ public static class DesktopHost
                 EnsureCanvas(w, h);
                 Screen.SetSize(w, h);
                 Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
-                if (o.RealInput) pointer.Poll(onWindow, new Vector2(w, h));
-
                 float dt = frame == 0 ? FirstFrameSeconds : Raylib.GetFrameTime();
+#if INTERFACE_TOOLKIT
+                if (realInput != null)
+                {
+                    realInput.CanvasOnWindow = onWindow;
+                    realInput.CanvasSize = new Vector2(w, h);
+                }
+                Input.BeginFrame(dt);
+#else
+                pointer.Poll(onWindow, new Vector2(w, h));
+#endif
                 Runtime.Step(dt);
 
                 Raylib.BeginDrawing();
@@ -99,6 +131,13 @@ public static class DesktopHost
         finally
         {
             Runtime.Render = previousRender;
+            if (audio != null) AudioSystem.Device = new NullAudioDevice();
+            ownAudio?.Dispose();
+#if INTERFACE_TOOLKIT
+            TextMeasure.Current = previousMeasurer;
+            Input.device = previousInput;
+            ui = null;
+#endif
             if (canvasMade) Raylib.UnloadRenderTexture(canvas);
             canvasMade = false;
             textures.Dispose();
@@ -114,6 +153,9 @@ public static class DesktopHost
         if (world == null || !canvasMade) return;
         Raylib.BeginTextureMode(canvas);
         world.Draw();
+#if INTERFACE_TOOLKIT
+        ui?.Draw(canvas.Texture.Width, canvas.Texture.Height);
+#endif
         Raylib.EndTextureMode();
     }
 

@@ -29,8 +29,15 @@ public sealed class DesktopOptions
     /// <summary>Characters to load from the CJK font; null loads every character the font has.</summary>
     public string? CjkCharacters { get; set; }
 
-    /// <summary>True reads the real mouse and keyboard; false leaves input to a scripted device set by the caller.</summary>
-    public bool RealInput { get; set; } = true;
+#if INTERFACE_TOOLKIT
+    /// <summary>The input device (a scripted one, for example); null reads the real mouse and keyboard.</summary>
+    public IInputDevice? InputDevice { get; set; }
+#endif
+
+    /// <summary>The sound output while the window runs; null opens raylib's device when <see cref="OpenAudio"/> (silent if there is none).</summary>
+    public IAudioDevice? AudioDevice { get; set; }
+
+    public bool OpenAudio { get; set; } = true;
 
     public string Title { get; set; } = "Inkcart";
 }

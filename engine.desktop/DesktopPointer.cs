@@ -1,3 +1,4 @@
+#if !INTERFACE_TOOLKIT
 using System.Numerics;
 using Raylib_cs;
 
@@ -28,3 +29,4 @@ internal sealed class DesktopPointer
         Up = Raylib.IsMouseButtonReleased(MouseButton.Left);
     }
 }
+#endif

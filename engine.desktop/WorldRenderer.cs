@@ -45,11 +45,9 @@ internal sealed class WorldRenderer
         cameras.AddRange(Camera.allCameras);
         // Stable by depth, then by enable order.
         var ordered = cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.depth).ThenBy(p => p.i).Select(p => p.c).ToList();
-        if (ordered.Count == 0)
-        {
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            return;
-        }
+        // Parts of the canvas no camera covers stay black.
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        if (ordered.Count == 0) return;
         foreach (var cam in ordered)
         {
             Rlgl.DrawRenderBatchActive();
@@ -188,11 +186,11 @@ internal sealed class WorldRenderer
     private void Quad(Texture2D? tex, Vector3 bl, Vector3 br, Vector3 tr, Vector3 tl, Color color, bool flipX = false, bool flipY = false)
     {
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
         var c = ToRl(color);
         float u0 = flipX ? 1f : 0f, u1 = 1f - u0;
         float vTop = flipY ? 1f : 0f, vBottom = 1f - vTop;
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault()); // after Begin: a change of mode resets the batch's texture
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(u0, vBottom); Rlgl.Vertex3f(bl.X, bl.Y, bl.Z);
         Rlgl.TexCoord2f(u1, vBottom); Rlgl.Vertex3f(br.X, br.Y, br.Z);
@@ -231,7 +229,6 @@ internal sealed class WorldRenderer
             sides[i] = side * (width * 0.5f);
         }
         var tint = l.DrawColor;
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         for (int i = 0; i + 1 < n; i++)
         {
             Rlgl.CheckRenderBatchLimit(4);
@@ -240,6 +237,7 @@ internal sealed class WorldRenderer
             var a = pts[i] - sides[i]; var b = pts[i] + sides[i];
             var c = pts[i + 1] + sides[i + 1]; var d = pts[i + 1] - sides[i + 1];
             Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
             Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A); Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(a.X, a.Y, a.Z);
             Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A); Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(b.X, b.Y, b.Z);
             Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A); Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(c.X, c.Y, c.Z);

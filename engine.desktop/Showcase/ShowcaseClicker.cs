@@ -1,3 +1,4 @@
+#if !INTERFACE_TOOLKIT
 using System.Numerics;
 
 namespace Inkcart.Engine.Desktop.Showcase;
@@ -34,3 +35,4 @@ public sealed class ShowcaseClicker : Behaviour
         sprite.color = pressed && over ? Pressed : Idle;
     }
 }
+#endif

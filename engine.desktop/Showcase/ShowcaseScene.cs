@@ -22,6 +22,10 @@ public static class ShowcaseScene
     public const float MarkerX = 3f;
     public const float MarkerSize = 0.7f;
 
+    /// <summary>Screen fractions from the bottom: the perspective view spans 0.3–0.6, the orthographic view 0.6–1; the interface panel sits below.</summary>
+    public const float PerspectiveBottom = 0.3f;
+    public const float OrthoBottom = 0.6f;
+
     /// <summary>The scene's name and build index in the scene list.</summary>
     public const string SceneName = "showcase";
     public const int BuildIndex = 100;
@@ -32,6 +36,14 @@ public static class ShowcaseScene
     {
         BuildOrthoView();
         BuildPerspectiveView();
+#if INTERFACE_TOOLKIT
+        ShowcaseInterface.Build();
+#else
+        // Without the interface toolkit in the tree the button is a world sprite.
+        var button = SpriteAt("ShowcaseButton", Sprite.RoundedRect(200, 80, 24), new Vector3(3.6f, -1.8f, 0f), ShowcaseClicker.Idle, 1f);
+        button.size = new Vector2(2f, 0.8f);
+        button.gameObject.AddComponent<ShowcaseClicker>();
+#endif
     }
 
     private static void BuildOrthoView()
@@ -41,11 +53,11 @@ public static class ShowcaseScene
         var cam = camGo.AddComponent<Camera>();
         cam.orthographic = true;
         cam.orthographicSize = 5f;
-        cam.viewportRect = new Vector4(0f, 0.5f, 1f, 0.5f);
+        cam.viewportRect = new Vector4(0f, OrthoBottom, 1f, 1f - OrthoBottom);
         cam.backgroundColor = Color.FromHex("#1E2A38");
         cam.depth = 0f;
 
-        Text("Caption", Caption, new Vector3(0f, 4f, 0f), 48, 0.18f, Color.white);
+        Text("Caption", Caption, new Vector3(0f, 3.9f, 0f), 48, 0.24f, Color.white);
         Text("OrthoLabel", "orthographic", new Vector3(-3.6f, -4.4f, 0f), 24, 0.18f, Color.FromHex("#9FB3C8"));
 
         var shapes = new[]
@@ -75,11 +87,7 @@ public static class ShowcaseScene
         cube.GetComponent<MeshRenderer>()!.material.color = Color.FromHex("#E0A040");
         cube.AddComponent<ShowcaseSpinner>().degreesPerSecond = new Vector3(20f, 35f, 0f);
 
-        // The clickable button (a world sprite until the interface toolkit draws real buttons).
-        var button = SpriteAt("ShowcaseButton", Sprite.RoundedRect(200, 80, 24), new Vector3(3.6f, -1.8f, 0f), ShowcaseClicker.Idle, 1f);
-        button.size = new Vector2(2f, 0.8f);
-        button.gameObject.AddComponent<ShowcaseClicker>();
-        Text("ButtonLabel", "Click", new Vector3(3.6f, -1.8f, -0.1f), 28, 0.15f, Color.white);
+        Text("WorldText", "TextMesh", new Vector3(3.6f, -3.1f, 0f), 28, 0.15f, Color.FromHex("#FFE08A"));
 
         Marker("OrthoPlusX", new Vector3(MarkerX, -3.6f, 0f), Color.red);
         Marker("OrthoMinusX", new Vector3(-MarkerX, -3.6f, 0f), Color.blue);
@@ -94,7 +102,7 @@ public static class ShowcaseScene
         var cam = camGo.AddComponent<Camera>();
         cam.orthographic = false;
         cam.fieldOfView = 50f;
-        cam.viewportRect = new Vector4(0f, 0f, 1f, 0.5f);
+        cam.viewportRect = new Vector4(0f, PerspectiveBottom, 1f, OrthoBottom - PerspectiveBottom);
         cam.backgroundColor = Color.FromHex("#2B2233");
         cam.depth = 1f;
 

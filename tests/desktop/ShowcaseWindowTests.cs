@@ -127,6 +127,26 @@ public sealed class ShowcaseWindowTests
     }
 
     [WindowFact]
+    public void F11AndAltEnterToggleFullScreen()
+    {
+        using var app = StartShowcase();
+        var w = GameWindow.WaitFor(screen.Display, app);
+        var windowed = w.Geometry();
+        w.MoveTo(windowed.x + windowed.width / 2.0, windowed.y + windowed.height / 2.0);
+        foreach (var key in new[] { "F11", "alt+Return" })
+        {
+            w.Key(key);
+            Thread.Sleep(600);
+            var full = w.Geometry();
+            Assert.Equal((VirtualScreen.Width, VirtualScreen.Height), (full.width, full.height));
+            w.Key(key);
+            Thread.Sleep(600);
+            var back = w.Geometry();
+            Assert.Equal((windowed.width, windowed.height), (back.width, back.height));
+        }
+    }
+
+    [WindowFact]
     public void ScreenshotOptionWritesTheCanvasAndTheRunEndsAtTheFrameLimit()
     {
         var file = Path.Combine(Path.GetTempPath(), $"inkcart-shot-{Guid.NewGuid():N}.png");
