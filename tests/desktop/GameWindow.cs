@@ -78,6 +78,9 @@ public sealed class GameWindow
         Tool.Run(display, xdotool, "keyup", "--window", Id, key);
     }
 
+    /// <summary>Types text as key presses into the window under the pointer.</summary>
+    public void Type(string text) => Tool.Run(display, xdotool, "type", "--delay", HoldMs.ToString(), text);
+
     public void Resize(int width, int height)
     {
         Tool.Run(display, xdotool, "windowsize", "--sync", Id, width.ToString(), height.ToString());

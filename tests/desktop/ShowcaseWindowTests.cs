@@ -9,6 +9,7 @@ public sealed class ShowcaseWindowTests
     private static readonly (int, int, int) ButtonPressed = (0xF0, 0xF0, 0xF0);
     private static readonly (int, int, int) ToggleBox = (0xE8, 0xE8, 0xE8);
     private static readonly (int, int, int) CheckMark = (0x3F, 0x7F, 0xD0);
+    private static readonly (int, int, int) FieldBackground = (0xF4, 0xF1, 0xE8);
 
     // The views' bands in the canvas, fractions from the top: orthographic 0–0.4, perspective 0.4–0.7.
     private const double OrthoEnd = 0.4, PerspectiveEnd = 0.7;
@@ -72,6 +73,23 @@ public sealed class ShowcaseWindowTests
         w.Click(box.CenterX, box.CenterY);
         Thread.Sleep(300);
         Assert.True(Check() > on / 2, "the check mark did not come back");
+    }
+
+    [WindowFact]
+    public void TypingIntoTheFocusedInputFieldAddsText()
+    {
+        using var app = StartShowcase();
+        var w = GameWindow.WaitFor(screen.Display, app);
+        var field = InWindow(w.Capture(), w, p => ScreenImage.Near(p, FieldBackground, 3));
+        Assert.True(field.Count > 1000, $"input field not found: {field}");
+        int Ink() => w.Capture().Find(p => p.r + p.g + p.b < 200, field.MinX, field.MinY, field.MaxX + 1, field.MaxY + 1).Count;
+        w.Click(field.CenterX, field.CenterY);
+        Thread.Sleep(300);
+        int before = Ink();
+        w.Type("WWWW");
+        Thread.Sleep(400);
+        int after = Ink();
+        Assert.True(after > before + 100, $"text pixels before {before}, after typing {after}");
     }
 
     [WindowFact]
