@@ -35,7 +35,7 @@ public static class RenderBench
             Frames = WarmupFrames + frames,
             Width = Width,
             Height = Height,
-            OnFrame = engine.Tick,
+            OnFrame = () => engine.Tick(DesktopHost.LastStepMilliseconds),
         });
         if (rc != 0) return rc;
         double firstFrameMs = DesktopHost.FirstFrameMilliseconds;
@@ -47,7 +47,7 @@ public static class RenderBench
         Console.WriteLine($"  process start to first drawn frame: {firstFrameMs:F0} ms (window, fonts, scene)");
         engine.Print("showcase through the engine");
         bare.Print("bare Raylib-cs loop, same primitives");
-        Console.WriteLine($"  engine/bare CPU ratio: {engine.CpuMsPerFrame / Math.Max(1e-6, bare.CpuMsPerFrame):F2}");
+        Console.WriteLine($"  engine/bare: process CPU {engine.CpuMsPerFrame / Math.Max(1e-6, bare.CpuMsPerFrame):F2}x, main-thread update+draw {engine.StepMsPerFrame / Math.Max(1e-6, bare.StepMsPerFrame):F2}x");
         GC.KeepAlive(proc);
         return 0;
     }
@@ -60,13 +60,17 @@ public static class RenderBench
         private TimeSpan cpu0;
         private readonly Stopwatch wall = new();
         private int measured;
+        private double stepMs;
 
         public FrameMeter(int warmup) => this.warmup = warmup;
 
         public double CpuMsPerFrame { get; private set; }
         public double WallMsPerFrame { get; private set; }
 
-        public void Tick()
+        /// <summary>Main-thread time per frame for the update and the drawing calls (GL rasterising excluded where it runs on other threads).</summary>
+        public double StepMsPerFrame => measured == 0 ? 0 : stepMs / measured;
+
+        public void Tick(double frameStepMs)
         {
             seen++;
             if (seen == warmup)
@@ -77,12 +81,13 @@ public static class RenderBench
             }
             if (seen <= warmup) return;
             measured++;
+            stepMs += frameStepMs;
             CpuMsPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / measured;
             WallMsPerFrame = wall.Elapsed.TotalMilliseconds / measured;
         }
 
         public void Print(string what) =>
-            Console.WriteLine($"  {what,-40} CPU {CpuMsPerFrame,7:F2} ms/frame   wall {WallMsPerFrame,7:F2} ms/frame ({1000.0 / Math.Max(1e-6, WallMsPerFrame):F0} fps)");
+            Console.WriteLine($"  {what,-38} process CPU {CpuMsPerFrame,6:F2} ms/frame  main-thread update+draw {StepMsPerFrame,6:F2} ms  wall {WallMsPerFrame,6:F2} ms ({1000.0 / Math.Max(1e-6, WallMsPerFrame):F0} fps)");
     }
 
     // The showcase's content drawn with raylib's own helpers: two views, six primitives, sprites as
@@ -99,6 +104,7 @@ public static class RenderBench
         var particles = Enumerable.Range(0, 120).Select(_ => new System.Numerics.Vector2(rng.Next(150, 250), rng.Next(180, 300))).ToArray();
         for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
         {
+            long t0 = Stopwatch.GetTimestamp();
             float t = frame / 60f;
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Raylib_cs.Color(30, 42, 56, 255));
@@ -125,11 +131,12 @@ public static class RenderBench
             Raylib.EndMode3D();
             Raylib.DrawText("perspective", 210, 620, 24, new Raylib_cs.Color(200, 180, 224, 255));
             Raylib.EndTextureMode();
+            double stepMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Width, Height), System.Numerics.Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
             Raylib.EndDrawing();
-            meter.Tick();
+            meter.Tick(stepMs);
         }
         Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();

@@ -35,6 +35,9 @@ public static class DesktopHost
     public static bool PointerUp => pointer.Up;
 #endif
 
+    /// <summary>Main-thread milliseconds of the last frame's <see cref="Runtime.Step"/> (game code and drawing submission), for benchmarks.</summary>
+    public static double LastStepMilliseconds { get; private set; }
+
     /// <summary>Milliseconds from process start to the end of the first drawn frame (set by <see cref="Run"/>).</summary>
     public static double FirstFrameMilliseconds { get; private set; }
 
@@ -113,7 +116,9 @@ public static class DesktopHost
 #else
                 pointer.Poll(onWindow, new Vector2(w, h));
 #endif
+                long t0 = Stopwatch.GetTimestamp();
                 Runtime.Step(dt);
+                LastStepMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
