@@ -32,14 +32,16 @@ public static partial class GameScene
         // ---------------------------------------------------------------- drawing screen
         var drawLayer = Layer("DrawLayer", canvas);
         ui.DrawLayer = drawLayer;
-        ui.draw_moneyCaption = CoinPill("CoinsPill", drawLayer.transform, new Vector2(0, 1), new Vector2(210, -90));
+        // Top left: coins, then the ink pot; the top right belongs to the rival's preview in the world.
+        ui.draw_moneyCaption = CoinPill("CoinsPill", drawLayer.transform, new Vector2(0, 1), new Vector2(200, -80));
 
         var inkPot = InkPot(drawLayer.transform);
 
-        var tutorial = Panel("DrawTutorial", drawLayer.transform, new Vector2(0.5f, 0), new Vector2(0, 600), new Vector2(920, 200), Navy, 0.85f, 40);
+        // The hint sits where the fight and clear buttons come up: it goes as soon as the player draws.
+        var tutorial = Panel("DrawTutorial", drawLayer.transform, new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(940, 200), Navy, 0.85f, 40);
         tutorial.GetComponent<Image>()!.raycastTarget = false; // the hint must not swallow the stroke drawn over it
         Caption("Hint", tutorial.transform, "DRAW A FRAME FROM WHEEL TO WHEEL", 46, Cream, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(880, 70));
-        Caption("Hint2", tutorial.transform, "link the seat too - green means linked!", 36, Coin, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(880, 60));
+        Caption("Hint2", tutorial.transform, "link the seat too - green means linked!", 40, Coin, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(880, 60));
 
         var fight = ChunkyButton("FightButton", drawLayer.transform, "FIGHT!", Go, GoShade, new Vector2(0.5f, 0), new Vector2(110, 250), new Vector2(560, 200), 96);
         ui.draw_fightBtn = fight.gameObject;
@@ -49,10 +51,10 @@ public static partial class GameScene
         var upgrades = Node("UpgradePanel", drawLayer.transform, new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(1000, 280));
         ui.upgradePanel = upgrades;
 
-        var bossBanner = Banner("BossBanner", drawLayer.transform, new Vector2(0, -330));
+        var bossBanner = Banner("BossBanner", drawLayer.transform, new Vector2(0, 1), new Vector2(270, -330), 480);
         ui.draw_bossBanner = bossBanner;
 
-        var promo = Panel("CannonPromo", drawLayer.transform, new Vector2(0, 0.5f), new Vector2(220, 120), new Vector2(380, 130), Sky, 1f, 36);
+        var promo = Panel("CannonPromo", drawLayer.transform, new Vector2(0, 1), new Vector2(220, -450), new Vector2(380, 110), Sky, 1f, 36);
         Caption("Text", promo.transform, "CANNON READY!", 44, Color.white, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360, 110));
         promo.AddComponent<Animator>();
         promo.SetActive(false);
@@ -81,13 +83,13 @@ public static partial class GameScene
         vs.outlineWidth = 6;
         ui.play_moneyCaption = CoinPill("CoinsPill", play.transform, new Vector2(0.5f, 1), new Vector2(0, -240));
         ui.scoreText = Caption("Score", play.transform, "", 40, Cream, new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(300, 60));
-        ui.play_bossBanner = Banner("BossBanner", play.transform, new Vector2(0, -420));
+        ui.play_bossBanner = Banner("BossBanner", play.transform, new Vector2(0.5f, 1), new Vector2(0, -420), 640);
         var playRestart = ChunkyButton("RestartButton", play.transform, "RETRY", Danger, DangerShade, new Vector2(1, 0), new Vector2(-160, 160), new Vector2(240, 150), 52);
         ui.play_restartBtn = playRestart.gameObject;
 
         var welcome = Layer("WelcomeLayer", canvas);
         ui.WelcomeLayer = welcome;
-        var steer = Panel("SteerHint", welcome.transform, new Vector2(0.5f, 0), new Vector2(0, 420), new Vector2(760, 130), Navy, 0.7f, 60);
+        var steer = Panel("SteerHint", welcome.transform, new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(760, 130), Navy, 0.7f, 60);
         Caption("Text", steer.transform, "<  SWIPE TO STEER  >", 52, Cream, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740, 110));
 
         // ---------------------------------------------------------------- results (completed by the result screens)
@@ -137,20 +139,18 @@ public static partial class GameScene
 
     private static Slider InkPot(Transform parent)
     {
-        var pot = Panel("InkPot", parent, new Vector2(0.5f, 1), new Vector2(60, -90), new Vector2(620, 96), Navy, 0.9f, 48);
+        var pot = Panel("InkPot", parent, new Vector2(0, 1), new Vector2(300, -215), new Vector2(500, 90), Navy, 0.9f, 45);
         var slider = pot.AddComponent<Slider>();
         slider.interactable = false;
-        var area = Node("FillArea", pot.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(590, 66));
-        var fill = Panel("Fill", area.transform, new Vector2(0, 0), Vector2.Zero, Vector2.Zero, Sky, 1f, 33);
+        var area = Node("FillArea", pot.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(476, 64));
+        var fill = Panel("Fill", area.transform, new Vector2(0, 0), Vector2.Zero, Vector2.Zero, Sky, 1f, 32);
         var fillRect = fill.rectTransform!;
         fillRect.anchorMin = new Vector2(0, 0);
         fillRect.anchorMax = new Vector2(1, 1);
         fillRect.sizeDelta = Vector2.Zero;
         slider.fillRect = fillRect;
-        Panel("Bottle", pot.transform, new Vector2(0, 0.5f), new Vector2(-30, 0), new Vector2(110, 130), Navy, 1f, 30);
-        Caption("BottleInk", pot.transform, "INK", 34, Coin, new Vector2(0, 0.5f), new Vector2(-30, 0), new Vector2(110, 60));
-        Caption(Draw.InkTextName, pot.transform, "INK", 48, Color.white, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 80));
-        var outInk = Caption(Draw.OutInkTextName, pot.transform, "OUT OF INK!", 48, Danger, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 80));
+        Caption(Draw.InkTextName, pot.transform, "INK", 46, Color.white, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 80));
+        var outInk = Caption(Draw.OutInkTextName, pot.transform, "OUT OF INK!", 46, Danger, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 80));
         outInk.outlineColor = Color.white;
         outInk.gameObject.SetActive(false);
         return slider;
@@ -164,10 +164,10 @@ public static partial class GameScene
         return Caption("Amount", pill.transform, "0", 60, Color.white, new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(240, 90));
     }
 
-    private static GameObject Banner(string name, Transform parent, Vector2 pos)
+    private static GameObject Banner(string name, Transform parent, Vector2 anchor, Vector2 pos, float width)
     {
-        var banner = Panel(name, parent, new Vector2(0.5f, 1), pos, new Vector2(640, 120), Danger, 1f, 30);
-        var text = Caption("Text", banner.transform, "BOSS FIGHT!", 72, Coin, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 110));
+        var banner = Panel(name, parent, anchor, pos, new Vector2(width, 120), Danger, 1f, 30);
+        var text = Caption("Text", banner.transform, "BOSS FIGHT!", 72, Coin, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width - 20, 110));
         text.outlineColor = Color.FromHex(DangerShade);
         banner.SetActive(false);
         return banner;
