@@ -99,7 +99,8 @@ public static partial class GameScene
         var winPanel = Panel("Panel", win.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(900, 820), Cream, 1f, 60);
         var winTitle = Caption("Title", winPanel.transform, "VICTORY!", 120, Coin, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(860, 160));
         winTitle.outlineWidth = 8;
-        var coinsPanel = Panel("CoinsPanel", winPanel.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(520, 150), Navy, 1f, 75);
+        // The reward caption stands directly under the layer, where the payout writes it.
+        var coinsPanel = Panel("CoinsPanel", win.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(520, 150), Navy, 1f, 75);
         Panel("CoinIcon", coinsPanel.transform, new Vector2(0, 0.5f), new Vector2(85, 0), new Vector2(100, 100), Coin, 1f, 50);
         Caption("CoinsCaption", coinsPanel.transform, "+0", 80, Coin, new Vector2(0.5f, 0.5f), new Vector2(50, 0), new Vector2(380, 130));
         ui.win_moneyCaption = CoinPill("CoinsPill", win.transform, new Vector2(0, 1), new Vector2(210, -90));
@@ -125,6 +126,7 @@ public static partial class GameScene
         Dim(exit.transform);
         var exitPanel = Panel("Panel", exit.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 560), Cream, 1f, 60);
         Caption("Title", exitPanel.transform, "LEAVE THE JOUST?", 72, Navy, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(820, 120));
+        Caption("Subtitle", exitPanel.transform, "Your cart will wait for you.", 44, Sky, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(820, 80));
         var stay = ChunkyButton("StayButton", exitPanel.transform, "STAY", Go, GoShade, new Vector2(0.5f, 0), new Vector2(-190, 130), new Vector2(320, 140), 60);
         stay.onClick.AddListener(() => UIManager.instance?.onCancelExitGameBtn());
         var quit = ChunkyButton("QuitButton", exitPanel.transform, "QUIT", Danger, DangerShade, new Vector2(0.5f, 0), new Vector2(190, 130), new Vector2(320, 140), 60);

@@ -123,6 +123,17 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
+    public void PayoutWritesTheWinScreensRewardCaption()
+    {
+        var gc = LoadGame(1);
+        gc.Win();
+        gc.SetExtraCoins(1);
+        var caption = UIManager.instance!.WinLayer!.transform.Find(GameController.WIN_CAPTION_PATH)!.gameObject.GetComponent<Label>()!;
+        Assert.Equal("+50", caption.text);
+        Assert.Equal(50, gc.Coins);
+    }
+
+    [Fact]
     public void ClearControlWithdrawsTheFight()
     {
         var gc = LoadGame(1);
