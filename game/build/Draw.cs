@@ -120,6 +120,12 @@ public class Draw : Behaviour
 
     public bool isBuiltIn(Piece p) => builtinPieces.Contains(p);
 
+    /// <summary>The full ink budget at ink upgrade level <paramref name="lvlInk"/> (1 = not upgraded).</summary>
+    public float InkBudget(int lvlInk) => inkStart + inkStep * (lvlInk - 1);
+
+    /// <summary>A finished stroke of two or more pieces has brought up the fight button, and no clear has withdrawn it.</summary>
+    public bool FightAllowed { get; private set; }
+
     // ------------------------------------------------------------------ set-up
 
     /// <summary>Prepares <see cref="cart"/> and the ink budget for a new drawing.</summary>
@@ -141,8 +147,7 @@ public class Draw : Behaviour
                 p.checkbox.transform.rotation = Quaternion.Identity;
             }
         }
-        int lvlInk = GameController.inst?.loadedData?.lvlInk ?? 1;
-        float budget = inkStart + inkStep * (lvlInk - 1);
+        float budget = InkBudget(GameController.inst?.loadedData?.lvlInk ?? 1);
         if (inkPot != null)
         {
             inkPot.maxValue = budget;
@@ -277,7 +282,9 @@ public class Draw : Behaviour
             // A newer stroke or a clear since then owns the line and the fight button.
             if (serial != strokeSerial || !this.IsAlive()) return;
             if (line != null) line.positionCount = 0;
-            if (allow) GameController.inst?.AllowFight();
+            if (!allow) return;
+            FightAllowed = true;
+            GameController.inst?.AllowFight();
         });
         CheckJoints();
     }
@@ -443,6 +450,7 @@ public class Draw : Behaviour
         c.pieces.Clear();
         c.pieces.AddRange(builtinPieces);
         CheckJoints();
+        FightAllowed = false;
         UIManager.instance?.DisallowFight();
     }
 
