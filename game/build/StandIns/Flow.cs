@@ -24,3 +24,8 @@ public class UIManager : Behaviour
     public static UIManager? instance;
     public void DisallowFight() { }
 }
+
+public static class PhysicsLayers
+{
+    public const int PlayerParts = 9, PlayerWeapon = 11, PlayerWheels = 18;
+}

@@ -27,6 +27,7 @@ public class FixedJoint2D : Joint2D { }
 public class BoxCollider2D : Collider2D
 {
     public Vector2 size = Vector2.One;
+    public Vector2 offset;
 }
 
 public class CircleCollider2D : Collider2D
