@@ -25,7 +25,7 @@ public class Cart : Behaviour
     public List<Piece> wheels = new();
 
     /// <summary>The lances; an entry may be missing. Entry 0 is welded to the seat at the fight start.</summary>
-    public List<Piece?> weapons = new();
+    public List<Piece> weapons = new();
 
     /// <summary>The seat carrying the rider.</summary>
     public Piece? seat;

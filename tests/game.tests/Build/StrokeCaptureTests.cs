@@ -71,9 +71,10 @@ public class StrokeCaptureTests
     {
         var f = new BoardFixture(inkStart: 10f);
         var caption = f.inkText.GetComponent<Label>()!;
+        var initial = caption.color;
         f.draw.Ink = 3.4f;
         f.draw.Ink = 3.2f;
-        Assert.Equal(Color.white, caption.color);
+        Assert.Equal(initial, caption.color);
         f.draw.Ink = 3.0f;
         Assert.Equal(Draw.LowInkColor, caption.color);
         f.draw.Ink = 9f;
