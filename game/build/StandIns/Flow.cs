@@ -28,4 +28,12 @@ public class UIManager : Behaviour
 public static class PhysicsLayers
 {
     public const int PlayerParts = 9, PlayerWeapon = 11, PlayerWheels = 18;
+    public static void Apply()
+    {
+        Physics2D.IgnoreLayerCollision(9, 11);
+        Physics2D.IgnoreLayerCollision(9, 18);
+        Physics2D.IgnoreLayerCollision(11, 18);
+        Physics2D.IgnoreLayerCollision(9, 9);
+        Physics2D.IgnoreLayerCollision(18, 18);
+    }
 }
