@@ -153,6 +153,16 @@ public static class Tweens
 
     public static Tween Scale(Transform t, float to, float duration) => Scale(t, new Vector3(to), duration);
 
+    // ------------------------------------------------------------------ camera and interface
+
+    /// <summary>Tweens a camera's vertical field of view (degrees).</summary>
+    public static Tween FieldOfView(Camera camera, float to, float duration) =>
+        To(() => camera.fieldOfView, v => camera.fieldOfView = v, to, duration, camera);
+
+    /// <summary>Tweens a slider's value (clamped and rounded by the slider; listeners hear every change).</summary>
+    public static Tween SliderValue(Slider slider, float to, float duration) =>
+        To(() => slider.value, v => slider.value = v, to, duration, slider);
+
     // ------------------------------------------------------------------ punch and shake
 
     /// <summary>
