@@ -438,11 +438,7 @@ public class Draw : Behaviour
         if (inkPot != null) Ink = inkPot.maxValue;
         var caption = InkText;
         if (caption != null) caption.color = Color.white;
-        if (inkPot != null)
-        {
-            var pot = inkPot;
-            Tweens.Float(pot.value, pot.maxValue, RefillDuration, v => { if (pot.IsAlive()) pot.value = v; });
-        }
+        if (inkPot != null) Tweens.SliderValue(inkPot, inkPot.maxValue, RefillDuration);
         SetCaption(outOfInk: false);
         var c = cart!;
         foreach (var p in c.pieces)
