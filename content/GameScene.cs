@@ -77,5 +77,7 @@ public static partial class GameScene
         gc.drawingCamera = drawingCamera;
         ui.FightButton.onClick.AddListener(() => GameController.inst?.StartFight());
         ui.PlayRestartButton.onClick.AddListener(() => GameController.inst?.RestartWhilePlay());
+
+        AudioSetup.Build();
     }
 }
