@@ -38,7 +38,8 @@ public static class AudioSounds
     /// <summary>Pitch spread of the pop, wider than the default so a row of pieces does not sound mechanical.</summary>
     public const float PopPitchVariance = 0.2f;
 
-    private static readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> warned = new(StringComparer.Ordinal);
 
     /// <summary>A fresh table (the manager gives each entry its own source); clips are loaded once per run.</summary>
     public static Sound[] Create() =>
@@ -61,20 +62,39 @@ public static class AudioSounds
         new Sound { name = AudioManager.MusicSound, loop = true },
     ];
 
-    /// <summary>The clip of assets/sounds/<paramref name="name"/>.wav, or null (with a warning) when it cannot be read.</summary>
+    /// <summary>
+    /// The clip of sounds/<paramref name="name"/>.wav in the assets folder (beside the executable, else
+    /// beside the resources folder), or null when there is none: the entry is then silent, with one
+    /// warning per name and run.
+    /// </summary>
     public static AudioClip? Clip(string name)
     {
         if (clips.TryGetValue(name, out var known)) return known;
-        var root = Path.GetDirectoryName(Path.GetFullPath(Resources.Root)) ?? ".";
-        var file = Path.Combine(root, SoundsFolder, name + ".wav");
-        AudioClip? clip = null;
-        try { clip = AudioClip.LoadWav(file); }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        foreach (var folder in SoundFolders())
         {
-            Debug.LogWarning("Sound file " + file + " could not be read: " + e.Message);
+            var file = Path.Combine(folder, name + ".wav");
+            if (!File.Exists(file)) continue;
+            try
+            {
+                var clip = AudioClip.LoadWav(file);
+                clips[name] = clip;
+                return clip;
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                if (warned.Add(name)) Debug.LogWarning("Sound file " + file + " could not be read: " + e.Message);
+                return null;
+            }
         }
-        clips[name] = clip;
-        return clip;
+        if (warned.Add(name)) Debug.LogWarning("Sound file " + name + ".wav not found; it stays silent");
+        return null;
+    }
+
+    private static IEnumerable<string> SoundFolders()
+    {
+        yield return Path.Combine(AppContext.BaseDirectory, Resources.AssetsFolderName, SoundsFolder);
+        var resourcesParent = Path.GetDirectoryName(Path.GetFullPath(Resources.Root));
+        if (resourcesParent != null) yield return Path.Combine(resourcesParent, SoundsFolder);
     }
 
     private static Sound Entry(string name, bool loop = false, float volume = 0.75f, float pitchVariance = 0.1f) =>

@@ -83,6 +83,8 @@ public sealed class KX_BgmManager : Behaviour
 
     public void BGM_Play()
     {
+        // A manager torn down without its destruction callbacks (a whole-world reset) stays silent.
+        if (IsDestroyed) return;
         Debug.Log("BGM 开启");
         Prefs.SetInt(BGM_TYPE, 1);
         _aud?.Play();
@@ -90,6 +92,7 @@ public sealed class KX_BgmManager : Behaviour
 
     public void BGM_Stop()
     {
+        if (IsDestroyed) return;
         Debug.Log("BGM 关闭");
         Prefs.SetInt(BGM_TYPE, 0);
         _aud?.Pause();
