@@ -1,0 +1,121 @@
+using Inkcart.Content;
+using Inkcart.Engine;
+using Inkcart.Game.Tests.Flow;
+
+namespace Inkcart.Game.Tests.Audio;
+
+/// <summary>The game scene's sound: what a player hears through a level, headless, by clip name.</summary>
+public sealed class AudioBindingsTests : IDisposable
+{
+    private readonly TestWorld world = new();
+    private readonly RecordingAudioDevice device = new();
+
+    public AudioBindingsTests() => AudioSystem.Device = device;
+
+    public void Dispose()
+    {
+        AudioSystem.Device = new NullAudioDevice();
+        world.Dispose();
+    }
+
+    private int Starts(string clip) => device.Started.Count(c => c == clip);
+
+    // A stroke under the player's cart, from the left wheel to the right one, in world units.
+    private static void DrawStroke(Draw draw)
+    {
+        for (int i = 0; i <= 16; i++)
+        {
+            draw.HandlePointer(new Vector2(-4f + 0.3f * i, -1.2f), pressed: i == 0, held: true, released: false);
+            TestWorld.Step();
+        }
+    }
+
+    [Fact]
+    public void A_level_sounds_its_moments_and_only_one_music_loop_plays()
+    {
+        var gc = FlowFixture.LoadGame();
+        TestWorld.Step();
+        Assert.Equal(new[] { AudioSounds.MusicFile }, device.Sounding);
+
+        var draw = gc.drawSystem!;
+        DrawStroke(draw);
+        Assert.Contains(AudioSounds.Pen, device.Sounding);
+        Assert.Equal(1, Starts(AudioSounds.Pen)); // one loop for the whole stroke
+
+        draw.HandlePointer(new Vector2(0.8f, -1.2f), false, false, released: true);
+        TestWorld.StepSeconds(0.5f);
+        Assert.DoesNotContain(AudioSounds.Pen, device.Sounding);
+        Assert.True(Starts(AudioSounds.Pop) >= 1);
+
+        var fight = EngineObject.FindObjectsOfType<Button>(true).Single(b => b.gameObject.name == "FightButton");
+        fight.onClick.Invoke();
+        TestWorld.Step();
+        Assert.Equal(GameController.States.play, gc.State);
+        Assert.Equal(1, Starts(AudioSounds.Click));
+        Assert.Equal(1, Starts(AudioSounds.FightStart));
+        Assert.Contains(AudioSounds.Engine, device.Sounding);
+
+        var enemyPiece = gc.levelManager!.enemy!.pieces.First(p => p.alive);
+        int breaks = Starts(AudioSounds.Break);
+        enemyPiece.Hit(enemyPiece.hp + 1f);
+        TestWorld.Step();
+        Assert.Equal(breaks + 1, Starts(AudioSounds.Break));
+
+        gc.Coins += 10;
+        TestWorld.Step();
+        gc.Coins -= 5;
+        TestWorld.Step();
+        Assert.Equal(1, Starts(AudioSounds.Coin));
+
+        gc.Win();
+        TestWorld.Step();
+        Assert.Equal(1, Starts(AudioSounds.Win));
+        Assert.Equal(0, Starts(AudioSounds.Lose));
+        Assert.DoesNotContain(AudioSounds.Engine, device.Sounding);
+        Assert.Single(device.Sounding, AudioSounds.MusicFile);
+    }
+
+    [Fact]
+    public void A_restart_during_the_fight_stops_the_engine_and_keeps_one_manager_of_each_kind()
+    {
+        var gc = FlowFixture.LoadGame();
+        gc.StartFight();
+        TestWorld.Step();
+        Assert.Contains(AudioSounds.Engine, device.Sounding);
+
+        gc.Restart();
+        TestWorld.Step(2);
+
+        Assert.DoesNotContain(AudioSounds.Engine, device.Sounding);
+        Assert.Single(EngineObject.FindObjectsOfType<AudioManager>(true));
+        Assert.Single(EngineObject.FindObjectsOfType<KX_BgmManager>(true));
+        Assert.Single(device.Sounding, AudioSounds.MusicFile);
+        Assert.Equal(1, Starts(AudioSounds.MusicFile)); // the music ran on through the reload
+        Assert.Equal(1, TestWorld.Lines().Count(l => l == "BGM 开启"));
+    }
+
+    [Fact]
+    public void A_loss_sounds_the_loss_stinger()
+    {
+        var gc = FlowFixture.LoadGame();
+        gc.StartFight();
+        TestWorld.Step();
+        gc.Lose();
+        TestWorld.Step();
+        Assert.Equal(1, Starts(AudioSounds.Lose));
+        Assert.Equal(0, Starts(AudioSounds.Win));
+    }
+
+    [Fact]
+    public void The_sound_switch_holds_the_effects_but_not_the_publishers_music()
+    {
+        FlowFixture.LoadGame();
+        AudioManager.soundEnable = false;
+        AudioManager.instance!.Play(AudioSounds.Click);
+        TestWorld.Step();
+        Assert.Equal(new[] { AudioSounds.MusicFile }, device.Sounding);
+        AudioManager.soundEnable = true;
+        TestWorld.Step();
+        Assert.Contains(AudioSounds.Click, device.Sounding);
+    }
+}
