@@ -125,19 +125,23 @@ public sealed class AudioBindings : Behaviour
     private void WatchCarts(LevelManager? level)
     {
         if (level == null) return;
-        foreach (var cart in new[] { level.player, level.enemy })
+        WatchCart(level.player);
+        WatchCart(level.enemy);
+    }
+
+    /// <summary>Listens to the contacts of every piece of <paramref name="cart"/> and watches them die (done for both carts at the fight start).</summary>
+    public void WatchCart(Cart? cart)
+    {
+        if (!cart.IsAlive()) return;
+        foreach (var p in cart!.GetComponentsInChildren<Piece>(true))
         {
-            if (!cart.IsAlive()) continue;
-            foreach (var p in cart!.GetComponentsInChildren<Piece>(true))
-            {
-                if (watched.Contains(p)) continue;
-                watched.Add(p);
-                if (p.gameObject.layer == PhysicsLayers.DeadParts) deadSeen.Add(p);
-                var listener = p.gameObject.AddComponent<AudioContactListener>();
-                listener.bindings = this;
-                listener.piece = p;
-                listener.isSeat = p == cart.seat;
-            }
+            if (watched.Contains(p)) continue;
+            watched.Add(p);
+            if (p.gameObject.layer == PhysicsLayers.DeadParts) deadSeen.Add(p);
+            var listener = p.gameObject.AddComponent<AudioContactListener>();
+            listener.bindings = this;
+            listener.piece = p;
+            listener.isSeat = p == cart.seat;
         }
     }
 
