@@ -38,7 +38,13 @@ public sealed class AudioBindings : Behaviour
 
     private static AudioManager? Manager => AudioManager.instance.OrNull();
 
-    private static void Play(string name) => Manager?.Play(name);
+    // While the sound switch holds the listener, a sound started now would wait and go off when the
+    // switch is turned on again, long after its moment: the bindings start nothing while it is off.
+    private static void Play(string name)
+    {
+        if (AudioListener.pause) return;
+        Manager?.Play(name);
+    }
 
     protected override void Start() => HookButtons();
 

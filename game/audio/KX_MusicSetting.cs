@@ -32,10 +32,11 @@ public sealed class KX_MusicSetting : Behaviour
     protected override void Start()
     {
         if (!KX_BgmManager.instance.IsAlive() || _BGMController == null || _volumeSlider == null) return;
-        // Shown before the listeners exist, so showing the stored state raises nothing.
-        _BGMController.SetIsOnWithoutNotify(Prefs.GetInt(KX_BgmManager.BGM_TYPE, 1) == 1);
+        // Shown before this control's listeners exist, so showing the stored state raises no music
+        // event; the controls' own listeners (their looks) still follow.
+        _BGMController.isOn = Prefs.GetInt(KX_BgmManager.BGM_TYPE, 1) == 1;
         _volumeSlider.maxValue = MaxStep;
-        _volumeSlider.SetValueWithoutNotify(Prefs.GetInt(KX_BgmManager.BGM_VOLUME_TYPE, DefaultStep));
+        _volumeSlider.value = Prefs.GetInt(KX_BgmManager.BGM_VOLUME_TYPE, DefaultStep);
         _volumeSlider.onValueChanged.AddListener(_ => BGM_Volume_Setting());
         _BGMController.onValueChanged.AddListener(on =>
         {

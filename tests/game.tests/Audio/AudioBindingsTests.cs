@@ -118,4 +118,19 @@ public sealed class AudioBindingsTests : IDisposable
         TestWorld.Step();
         Assert.Contains(AudioSounds.Click, device.Sounding);
     }
+
+    [Fact]
+    public void Moments_passed_while_the_switch_is_off_do_not_sound_when_it_is_turned_on()
+    {
+        var gc = FlowFixture.LoadGame();
+        AudioManager.soundEnable = false;
+        gc.Coins += 10;
+        gc.StartFight();
+        TestWorld.Step();
+        AudioManager.soundEnable = true;
+        TestWorld.Step();
+
+        Assert.Equal(0, Starts(AudioSounds.Coin) + Starts(AudioSounds.FightStart));
+        Assert.Contains(AudioSounds.Engine, device.Sounding); // the loop picks up as soon as sound is back
+    }
 }
