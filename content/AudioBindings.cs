@@ -29,6 +29,8 @@ public sealed class AudioBindings : Behaviour
     private bool riderFell;
     private float strongestImpact;
     private bool lanceStruck;
+    private string? lastRecord;
+    private int upgradeLevels = -1;
     private readonly List<Piece> watched = new();
     private readonly HashSet<Piece> deadSeen = new();
     private readonly HashSet<Button> hooked = new();
@@ -106,6 +108,7 @@ public sealed class AudioBindings : Behaviour
 
         CheckPieces(state);
         CheckCoins(gc.coins);
+        CheckUpgrades();
         lastState = state;
     }
 
@@ -169,6 +172,20 @@ public sealed class AudioBindings : Behaviour
         if (coinsKnown && coins > lastCoins) Play(AudioSounds.Coin);
         lastCoins = coins;
         coinsKnown = true;
+    }
+
+    // A purchase ends by saving the progress record with the raised level: the sum of the four track
+    // levels in the stored record rising is an upgrade, whoever made it.
+    private void CheckUpgrades()
+    {
+        var text = Prefs.GetString(GameController.SAVE_KEY, "");
+        if (ReferenceEquals(text, lastRecord) || text == lastRecord) return;
+        lastRecord = text;
+        // No record (first launch) or an unreadable one stands for a record at the starting levels.
+        var record = (text.Length > 0 ? SaveGameJson.Read(text) : null) ?? new SaveGame();
+        int levels = record.lvlInk + record.lvlSpeed + record.lvlHealth + record.lvlOffline;
+        if (upgradeLevels >= 0 && levels > upgradeLevels) Play(AudioSounds.Upgrade);
+        upgradeLevels = levels;
     }
 
     protected override void OnDestroy()

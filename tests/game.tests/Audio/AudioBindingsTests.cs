@@ -133,4 +133,19 @@ public sealed class AudioBindingsTests : IDisposable
         Assert.Equal(0, Starts(AudioSounds.Coin) + Starts(AudioSounds.FightStart));
         Assert.Contains(AudioSounds.Engine, device.Sounding); // the loop picks up as soon as sound is back
     }
+
+    [Fact]
+    public void A_saved_record_with_a_raised_track_level_sounds_the_upgrade_once()
+    {
+        var gc = FlowFixture.LoadGame();
+        gc.Coins += 5; // a save at the same levels: coins, no upgrade
+        TestWorld.Step();
+        Assert.Equal(0, Starts(AudioSounds.Upgrade));
+
+        gc.loadedData.lvlInk += 1;
+        gc.Save(null);
+        TestWorld.Step(3);
+
+        Assert.Equal(1, Starts(AudioSounds.Upgrade));
+    }
 }
