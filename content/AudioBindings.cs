@@ -86,6 +86,7 @@ public sealed class AudioBindings : Behaviour
 
         if (state != lastState)
         {
+            HookButtons(); // screens of the new state may have brought buttons of their own
             if (state == GameController.States.play)
             {
                 Play(AudioSounds.FightStart);
