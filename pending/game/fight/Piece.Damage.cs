@@ -69,6 +69,13 @@ public partial class Piece
         Debug.LogFormat("player hp{0}", hp);
     }
 
+    /// <summary>Sets the hit points and the full value the damage tint measures them against.</summary>
+    public void SetHitPoints(float value)
+    {
+        hp = value;
+        baseHP = value;
+    }
+
     /// <summary>Protection after a hit; nothing in the game calls it.</summary>
     public void ResetCooldown() => cooldown = HitCooldown;
 
