@@ -47,6 +47,7 @@ public static class FightEffects
         ps.direction = direction ?? Vector3.UnitY;
         ps.sortingOrder = 20;
         ps.maxParticles = count * 3;
+        ps.Stop(true); // made on a live part, it started on being enabled
         return ps;
     }
 
