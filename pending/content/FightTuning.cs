@@ -33,7 +33,7 @@ public static class FightTuning
     public const float ArenaWidth = 60f;
 
     /// <summary>Fight camera: offset from the framed centre (x sideways, y height, z depth), fields of view (degrees).</summary>
-    public static readonly Vector3 FightCameraOffset = new(-0.25f, 24f, -68f);
+    public static readonly Vector3 FightCameraOffset = new(-0.25f, 20f, -68f);
     public const float FovTogether = 30f;
     public const float FovApart = 40f;
     public const float FovTallScreen = 46f;
