@@ -41,3 +41,14 @@ edit(ec, "        // The enemy driving controller replaces the player's here onc
 pc = 'game/build/Piece.cs'
 edit(pc, "public class Piece : Behaviour", "public partial class Piece : Behaviour")
 edit(pc, "        damage = 0f;\n", "        damage = 0f;\n        OnDeath();\n")
+
+# a flow test that times an undrawn fight: the riders would decide it within a second
+edit('tests/game.tests/Flow/InterfaceTests.cs',
+     "    public void FightHudOffersRestartOnlyAfterFifteenSeconds()\n    {\n        var gc = FlowFixture.LoadGame();\n        var ui = UIManager.instance!;\n        gc.StartFight();\n",
+     "    public void FightHudOffersRestartOnlyAfterFifteenSeconds()\n    {\n        var gc = FlowFixture.LoadGame();\n        var ui = UIManager.instance!;\n        // Without a drawn frame the riders would decide the bout within a second; this is about the clock.\n        foreach (var r in EngineObject.FindObjectsOfType<Rider>(true)) EngineObject.DestroyImmediate(r);\n        gc.StartFight();\n")
+
+# the bout benchmark needs the game
+edit('bench/bench.csproj', '    <ProjectReference Include="../engine/engine.csproj" />\n',
+     '    <ProjectReference Include="../engine/engine.csproj" />\n    <ProjectReference Include="../content/content.csproj" />\n')
+edit('bench/Program.cs', 'PhysicsBench.Run),\n',
+     'PhysicsBench.Run),\n        ["bout"] = ("whole bouts in the game scene from the fight start to the decision, as a multiple of real time", BoutBench.Run),\n')
