@@ -10,7 +10,10 @@ def edit(path, old, new, count=1):
     open(p, 'w').write(s)
 
 # scene: the fight's objects
-edit('content/GameScene.cs', "        _ = fightCamera;\n", "")
+if "var fightCamera" in open(os.path.join(root, 'content/GameScene.cs')).read():
+    edit('content/GameScene.cs', "        _ = fightCamera;\n", "")
+else:
+    edit('content/GameScene.cs', "        MakeFightCamera();\n", "        var fightCamera = MakeFightCamera();\n")
 edit('content/GameScene.cs', "        ui.PlayRestartButton.onClick.AddListener(() => GameController.inst?.RestartWhilePlay());\n",
      "        ui.PlayRestartButton.onClick.AddListener(() => GameController.inst?.RestartWhilePlay());\n        FightSetup.Build(fightCamera, drawingCamera, level);\n")
 
@@ -29,8 +32,8 @@ edit(gc, "        if (lm != null) lm.player = cart;\n",
 lm = 'game/flow/LevelManager.cs'
 edit(lm, "        // The drawing-phase camera point takes both carts here once it exists.\n",
      "        var point = FindObjectOfType<CameraPoint>();\n        if (point != null)\n        {\n            point.player = player;\n            point.enemy = enemy;\n            point.Init();\n        }\n")
-edit(lm, "        // Riders and lances lose their fight components here too, once those exist.\n",
-     "        foreach (var c in cart.GetComponentsInChildren<Rider>()) DestroyImmediate(c);\n        foreach (var c in cart.GetComponentsInChildren<Weapon>()) DestroyImmediate(c);\n")
+edit(lm, "        // Riders lose their fight component here too, once riders exist.\n",
+     "        foreach (var c in cart.GetComponentsInChildren<Rider>()) DestroyImmediate(c);\n")
 
 ec = 'game/flow/EnemyCarts.cs'
 edit(ec, "            // The rider's enemy flag is set here once riders exist.\n",
@@ -52,3 +55,8 @@ edit('bench/bench.csproj', '    <ProjectReference Include="../engine/engine.cspr
      '    <ProjectReference Include="../engine/engine.csproj" />\n    <ProjectReference Include="../content/content.csproj" />\n')
 edit('bench/Program.cs', 'PhysicsBench.Run),\n',
      'PhysicsBench.Run),\n        ["bout"] = ("whole bouts in the game scene from the fight start to the decision, as a multiple of real time", BoutBench.Run),\n')
+edit('tests/game.tests/Flow/LevelSetupTests.cs',
+     "        EngineObject.DestroyImmediate(lm.enemy!.gameObject);\n        lm.editorDecor!.transform.position = new Vector3(0, -7f, 4f);\n",
+     "        EngineObject.DestroyImmediate(lm.enemy!.gameObject);\n        // Without a drawn frame the player's rider would hit the ground and lose within the second watched here.\n        foreach (var r in EngineObject.FindObjectsOfType<Rider>(true)) EngineObject.DestroyImmediate(r);\n        lm.editorDecor!.transform.position = new Vector3(0, -7f, 4f);\n")
+if "GameScene.Register" not in open(os.path.join(root, 'app/SceneCatalog.cs')).read():
+    edit('app/SceneCatalog.cs', "        DemoScene.Register();\n", "        DemoScene.Register();\n        Inkcart.Content.GameScene.Register();\n")

@@ -86,7 +86,7 @@ public class CameraPoint : Behaviour
         if (cam != null)
         {
             cam.orthographic = false;
-            Tweens.To(() => cam.fieldOfView, v => cam.fieldOfView = v, SwapFov, 0f, cam);
+            Tweens.FieldOfView(cam, SwapFov, 0f);
             Tweens.Move(cam.transform, SwapPosition, 0f);
         }
         counter = 1;
@@ -100,7 +100,7 @@ public class CameraPoint : Behaviour
         if (cam != null)
         {
             Tweens.Move(cam.transform, SettledPosition, SwapSmoothTime).SetDelay(SwapSmoothDelay);
-            Tweens.To(() => cam.fieldOfView, v => cam.fieldOfView = v, SettledFov, SwapSmoothTime, cam).SetDelay(SwapSmoothDelay);
+            Tweens.FieldOfView(cam, SettledFov, SwapSmoothTime).SetDelay(SwapSmoothDelay);
             Tweens.Rotate(cam.transform, SettledTilt, SwapSmoothTime).SetDelay(SwapSmoothDelay);
         }
         counter = 2;

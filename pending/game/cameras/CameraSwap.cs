@@ -47,7 +47,7 @@ public class CameraSwap : Behaviour
             if (landscape.IsAlive()) Tweens.Move(landscape!.transform, LandscapeFightPosition, LandscapeMoveTime);
             Tweens.Rotate(transform, RigFightTilt, RigMoveTime);
             var cam = Camera.main;
-            if (cam != null) Tweens.To(() => cam.fieldOfView, v => cam.fieldOfView = v, FightFov, RigMoveTime, cam);
+            if (cam != null) Tweens.FieldOfView(cam, FightFov, RigMoveTime);
         }
         if (Input.GetKeyDown(KeyCode.UpArrow) && winCam.IsAlive())
             Tweens.Move(transform, winCam!.transform.position, RigMoveTime);
