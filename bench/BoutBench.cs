@@ -20,7 +20,7 @@ public static class BoutBench
     public const int MaxSetUpFrames = 600;
 
     /// <summary>Bouts run before the timed ones.</summary>
-    public const int WarmUpBouts = 3;
+    public const int WarmUpBouts = 6;
 
     /// <summary>The pointer script: a frame from the back wheel under the seat to the front wheel, the fight button, a drag to the right.</summary>
     public const string Script = """
@@ -55,6 +55,7 @@ public static class BoutBench
         var dataRoot = Path.Combine(Path.GetTempPath(), "inkcart-bout-bench-" + Environment.ProcessId);
         double simTotal = 0, wallTotal = 0;
         var byDecision = new Dictionary<string, int>();
+        var rates = new List<double>();
         Console.WriteLine("seed  bout(s)  wall(ms)  ×real   decided by");
         try
         {
@@ -66,6 +67,7 @@ public static class BoutBench
                 simTotal += sim;
                 wallTotal += wall;
                 byDecision[how] = byDecision.GetValueOrDefault(how) + 1;
+                rates.Add(sim / Math.Max(wall, 1e-9));
                 Console.WriteLine($"{seed,4}  {sim,7:F2}  {wall * 1000,8:F1}  {sim / Math.Max(wall, 1e-9),6:F0}   {how}");
             }
         }
@@ -73,7 +75,8 @@ public static class BoutBench
         {
             try { Directory.Delete(dataRoot, recursive: true); } catch (IOException) { }
         }
-        Console.WriteLine($"bouts {bouts}: {simTotal:F1} s simulated in {wallTotal:F2} s, {simTotal / Math.Max(wallTotal, 1e-9):F0}× real time; mean bout {simTotal / bouts:F1} s");
+        rates.Sort();
+        Console.WriteLine($"bouts {bouts}: {simTotal:F1} s simulated in {wallTotal:F2} s, {simTotal / Math.Max(wallTotal, 1e-9):F0}× real time (median bout {rates[rates.Count / 2]:F0}×); mean bout {simTotal / bouts:F1} s");
         Console.WriteLine("decided by: " + string.Join(", ", byDecision.Select(kv => $"{kv.Key} {kv.Value}")));
         return 0;
     }
