@@ -93,39 +93,24 @@ public static partial class GameScene
         Caption("Text", steer.transform, "<  SWIPE TO STEER  >", 52, Cream, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740, 110));
 
         // ---------------------------------------------------------------- results (completed by the result screens)
-        var win = Layer("WinLayer", canvas);
+        var (win, _) = Dialog("WinLayer", canvas, new Vector2(0, 80), new Vector2(900, 820), "VICTORY!", 120, Coin);
         ui.WinLayer = win;
-        Dim(win.transform);
-        var winPanel = Panel("Panel", win.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(900, 820), Cream, 1f, 60);
-        var winTitle = Caption("Title", winPanel.transform, "VICTORY!", 120, Coin, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(860, 160));
-        winTitle.outlineWidth = 8;
         // The reward caption stands directly under the layer, where the payout writes it.
         var coinsPanel = Panel("CoinsPanel", win.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(520, 150), Navy, 1f, 75);
         Panel("CoinIcon", coinsPanel.transform, new Vector2(0, 0.5f), new Vector2(85, 0), new Vector2(100, 100), Coin, 1f, 50);
         Caption("CoinsCaption", coinsPanel.transform, "+0", 80, Coin, new Vector2(0.5f, 0.5f), new Vector2(50, 0), new Vector2(380, 130));
         ui.win_moneyCaption = CoinPill("CoinsPill", win.transform, new Vector2(0, 1), new Vector2(210, -90));
 
-        var over = Layer("GameoverLayer", canvas);
-        ui.GameoverLayer = over;
-        Dim(over.transform);
-        var overPanel = Panel("Panel", over.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(900, 700), Cream, 1f, 60);
-        var overTitle = Caption("Title", overPanel.transform, "DEFEATED", 120, Danger, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(860, 160));
-        overTitle.outlineWidth = 8;
+        (ui.GameoverLayer, _) = Dialog("GameoverLayer", canvas, new Vector2(0, 80), new Vector2(900, 700), "DEFEATED", 120, Danger);
 
         // ---------------------------------------------------------------- settings, exit, offline earnings
-        var settings = Layer("SettingsLayer", canvas);
+        var (settings, settingsPanel) = Dialog("SettingsLayer", canvas, Vector2.Zero, new Vector2(860, 700), "SETTINGS", 90, Sky);
         ui.SettingsLayer = settings;
-        Dim(settings.transform);
-        var settingsPanel = Panel("Panel", settings.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 700), Cream, 1f, 60);
-        Caption("Title", settingsPanel.transform, "SETTINGS", 90, Sky, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(800, 130));
         var close = ChunkyButton("CloseButton", settingsPanel.transform, "OK", Sky, SkyShade, new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(320, 140), 64);
         close.onClick.AddListener(() => UIManager.instance?.HideSettings());
 
-        var exit = Layer("ExitLayer", canvas);
+        var (exit, exitPanel) = Dialog("ExitLayer", canvas, Vector2.Zero, new Vector2(860, 560), "LEAVE THE JOUST?", 72, Navy);
         ui.ExitLayer = exit;
-        Dim(exit.transform);
-        var exitPanel = Panel("Panel", exit.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 560), Cream, 1f, 60);
-        Caption("Title", exitPanel.transform, "LEAVE THE JOUST?", 72, Navy, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(820, 120));
         Caption("Subtitle", exitPanel.transform, "Your cart will wait for you.", 44, Sky, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(820, 80));
         var stay = ChunkyButton("StayButton", exitPanel.transform, "STAY", Go, GoShade, new Vector2(0.5f, 0), new Vector2(-190, 130), new Vector2(320, 140), 60);
         stay.onClick.AddListener(() => UIManager.instance?.onCancelExitGameBtn());
@@ -217,6 +202,17 @@ public static partial class GameScene
         button.targetGraphic = top.GetComponent<Image>();
         root.SetActive(true);
         return button;
+    }
+
+    /// <summary>A modal layer: a dimmed screen with a rounded card and its bold title near the top.</summary>
+    private static (GameObject layer, GameObject panel) Dialog(string name, Transform canvas, Vector2 pos, Vector2 size, string title, int titleSize, string titleHex)
+    {
+        var layer = Layer(name, canvas);
+        Dim(layer.transform);
+        var panel = Panel("Panel", layer.transform, new Vector2(0.5f, 0.5f), pos, size, Cream, 1f, 60);
+        var caption = Caption("Title", panel.transform, title, titleSize, titleHex, new Vector2(0.5f, 1), new Vector2(0, -titleSize - 10), new Vector2(size.X - 40, titleSize + 40));
+        if (titleSize >= 100) caption.outlineWidth = 8;
+        return (layer, panel);
     }
 
     private static void Dim(Transform parent)
