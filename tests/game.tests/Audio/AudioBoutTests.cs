@@ -1,0 +1,64 @@
+using Inkcart.Content;
+using Inkcart.Engine;
+
+namespace Inkcart.Game.Tests.Audio;
+
+/// <summary>The committed bout script on the real game scene, listened to: every moment of a bout sounds.</summary>
+public sealed class AudioBoutTests : IDisposable
+{
+    private readonly TestWorld world = new(seed: 3);
+    private readonly RecordingAudioDevice device = new();
+
+    public AudioBoutTests() => AudioSystem.Device = device;
+
+    public void Dispose()
+    {
+        Input.device = null;
+        AudioSystem.Device = new NullAudioDevice();
+        world.Dispose();
+    }
+
+    private static string ScriptPath()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Inkcart.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        return Path.Combine(dir!.FullName, "docs", "scripts", "bout.txt");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_scripted_bout_is_heard_from_the_first_stroke_to_its_decision(int seed)
+    {
+        Engine.Random.InitState(seed);
+        Input.device = ScriptedInputDevice.Load(ScriptPath());
+        GameScene.Register();
+        SceneManager.LoadSceneNow(GameScene.Name);
+        for (int frame = 0; frame < 60 * 40; frame++)
+        {
+            TestWorld.Step();
+            if (GameController.inst!.State is GameController.States.win or GameController.States.gameover) break;
+        }
+        TestWorld.Step(2);
+
+        var heard = device.Started;
+        int Count(string clip) => heard.Count(c => c == clip);
+        var decision = TestWorld.Lines().Single(l => l is "headshot WIN!" or "headshot LOSE!" or "WIN!" or "LOSE!");
+        bool won = GameController.inst!.State == GameController.States.win;
+
+        Assert.True(Count(AudioSounds.Pen) >= 1, string.Join(", ", heard));
+        Assert.True(Count(AudioSounds.Pop) >= 1);
+        Assert.True(Count(AudioSounds.Click) >= 1);
+        Assert.Equal(1, Count(AudioSounds.FightStart));
+        Assert.Equal(1, Count(AudioSounds.Engine));
+        Assert.True(Count(AudioSounds.HitLight) + Count(AudioSounds.HitHeavy) >= 1, string.Join(", ", heard));
+        Assert.Equal(won ? 1 : 0, Count(AudioSounds.Win));
+        Assert.Equal(won ? 0 : 1, Count(AudioSounds.Lose));
+        if (decision.StartsWith("headshot", StringComparison.Ordinal)) Assert.True(Count(AudioSounds.LanceHit) >= 1, string.Join(", ", heard));
+        else Assert.Equal(1, Count(AudioSounds.RiderFall));
+        Assert.Equal(1, Count(AudioSounds.MusicFile));
+        Assert.DoesNotContain(AudioSounds.Engine, device.Sounding);
+    }
+}
