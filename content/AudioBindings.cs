@@ -18,8 +18,8 @@ public sealed class AudioBindings : Behaviour
     /// <summary>Relative speed (world units/s) from which the heavy impact sounds instead.</summary>
     public const float HeavyImpactSpeed = 14f;
 
-    /// <summary>Height (world y) below which a rider has fallen out of the arena.</summary>
-    public const float FallOutY = -5f;
+    /// <summary>Height (world y) below which a rider has fallen out of the arena: the rider's own rule.</summary>
+    public const float FallOutY = Rider.FallOutY;
 
     private GameController.States? lastState;
     private bool penOn;

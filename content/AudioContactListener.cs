@@ -10,8 +10,6 @@ namespace Inkcart.Content;
 /// </summary>
 public sealed class AudioContactListener : Behaviour
 {
-    public const string GroundTag = "Ground";
-
     public AudioBindings? bindings;
     public Piece? piece;
     public bool isSeat;
@@ -25,8 +23,8 @@ public sealed class AudioContactListener : Behaviour
             b.ReportImpact(collision.relativeVelocity.Length());
         if (!isSeat) return;
         var otherObject = collision.gameObject;
-        if (otherObject.CompareTag(GroundTag)) b.ReportRiderFall();
-        else if ((otherObject.layer == PhysicsLayers.PlayerWeapon || otherObject.layer == PhysicsLayers.EnemyWeaponLayer)
+        if (otherObject.CompareTag(Rider.GroundTag)) b.ReportRiderFall();
+        else if ((otherObject.layer == Rider.PlayerWeaponLayer || otherObject.layer == Rider.EnemyWeaponLayer)
                  && otherObject.GetComponent<Weapon>() != null)
             b.ReportLanceStrike();
     }
