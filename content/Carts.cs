@@ -221,7 +221,7 @@ public static class Carts
         stick.transform.localPosition = new Vector3(half - 0.3f, 0f, 0f);
         weapon.stickPoint = stick;
 
-        AddMarks(go.transform, new Vector2(length * 0.5f, 0.5f), Looks.OutlineSprite);
+        AddMarks(go.transform, new Vector2(length + 0.2f, 0.5f), Looks.OutlineSprite);
         return piece;
     }
 
