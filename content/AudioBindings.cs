@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Inkcart.Engine;
 using Inkcart.Game;
 
@@ -33,7 +34,8 @@ public sealed class AudioBindings : Behaviour
     private int upgradeLevels = -1;
     private readonly List<Piece> watched = new();
     private readonly HashSet<Piece> deadSeen = new();
-    private readonly HashSet<Button> hooked = new();
+    // Buttons that already click; kept across levels, so a button that outlives the scene is hooked once.
+    private static readonly ConditionalWeakTable<Button, object> hooked = new();
 
     /// <summary>The bout was in play at the end of the previous frame (contacts arrive before this frame's state is known).</summary>
     public bool WasInPlay => lastState == GameController.States.play;
@@ -54,7 +56,7 @@ public sealed class AudioBindings : Behaviour
     public void HookButtons()
     {
         foreach (var b in FindObjectsOfType<Button>(true))
-            if (hooked.Add(b)) b.onClick.AddListener(() => Play(AudioSounds.Click));
+            if (hooked.TryAdd(b, hooked)) b.onClick.AddListener(() => Play(AudioSounds.Click));
     }
 
     /// <summary>A contact between pieces of different carts, with its relative speed (world units/s).</summary>

@@ -148,4 +148,21 @@ public sealed class AudioBindingsTests : IDisposable
 
         Assert.Equal(1, Starts(AudioSounds.Upgrade));
     }
+
+    [Fact]
+    public void A_button_that_outlives_the_level_clicks_once_however_many_levels_passed()
+    {
+        var gc = FlowFixture.LoadGame();
+        var kept = GameObject.CreateUI("KeptButton", null).AddComponent<Button>();
+        EngineObject.DontDestroyOnLoad(kept.gameObject);
+        gc.StartFight(); // a change of state hooks buttons that came later
+        TestWorld.Step();
+        for (int level = 0; level < 3; level++)
+        {
+            GameController.inst!.Restart();
+            TestWorld.Step(2);
+        }
+
+        Assert.Equal(1, kept.onClick.ListenerCount);
+    }
 }
