@@ -32,7 +32,7 @@ public sealed class AudioBindings : Behaviour
     private bool lanceStruck;
     private string? lastRecord;
     private int upgradeLevels = -1;
-    private readonly List<Piece> watched = new();
+    private readonly HashSet<Piece> watched = new();
     private readonly HashSet<Piece> deadSeen = new();
     // Buttons that already click; kept across levels, so a button that outlives the scene is hooked once.
     private static readonly ConditionalWeakTable<Button, object> hooked = new();
@@ -109,7 +109,7 @@ public sealed class AudioBindings : Behaviour
         else if (strongestImpact >= LightImpactSpeed) Play(AudioSounds.HitLight);
         strongestImpact = 0f;
 
-        CheckPieces(state);
+        CheckPieces();
         CheckCoins(gc.coins);
         CheckUpgrades();
         lastState = state;
@@ -147,8 +147,7 @@ public sealed class AudioBindings : Behaviour
         if (!cart.IsAlive()) return;
         foreach (var p in cart!.GetComponentsInChildren<Piece>(true))
         {
-            if (watched.Contains(p)) continue;
-            watched.Add(p);
+            if (!watched.Add(p)) continue;
             if (p.gameObject.layer == PhysicsLayers.DeadParts) deadSeen.Add(p);
             var listener = p.gameObject.AddComponent<AudioContactListener>();
             listener.bindings = this;
@@ -157,15 +156,16 @@ public sealed class AudioBindings : Behaviour
         }
     }
 
-    // A piece dies by moving to the dead layer; a seat falling out of the arena is a rider fall.
-    private void CheckPieces(GameController.States state)
+    // A piece dies by moving to the dead layer; a seat falling out of the arena is a rider fall (the
+    // rider decides the bout on it during this frame's updates, so the state to test is last frame's).
+    private void CheckPieces()
     {
         bool cracked = false;
         foreach (var p in watched)
         {
             if (!p.IsAlive()) continue;
             if (p.gameObject.layer == PhysicsLayers.DeadParts && deadSeen.Add(p)) cracked = true;
-            if (state == GameController.States.play && p == p.Cart?.seat && p.transform.position.Y < FallOutY) ReportRiderFall();
+            if (WasInPlay && p == p.Cart?.seat && p.transform.position.Y < FallOutY) ReportRiderFall();
         }
         if (cracked) Play(AudioSounds.Break);
     }

@@ -165,4 +165,19 @@ public sealed class AudioBindingsTests : IDisposable
 
         Assert.Equal(1, kept.onClick.ListenerCount);
     }
+
+    [Fact]
+    public void A_rider_falling_out_of_the_arena_sounds_the_fall_once_and_the_stinger()
+    {
+        var gc = FlowFixture.LoadGame();
+        gc.StartFight();
+        TestWorld.Step(3);
+        var seat = gc.levelManager!.enemy!.seat!;
+        seat.transform.position = new Vector3(seat.transform.position.X, AudioBindings.FallOutY - 20f, 0f);
+        TestWorld.Step(3);
+
+        Assert.Equal(GameController.States.win, gc.State);
+        Assert.Equal(1, Starts(AudioSounds.RiderFall));
+        Assert.Equal(1, Starts(AudioSounds.Win));
+    }
 }
