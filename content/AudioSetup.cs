@@ -16,8 +16,15 @@ public static class AudioSetup
     /// <summary>Music volume until a music settings control applies the stored step (the default step, 6 of 10).</summary>
     public const float MusicSourceVolume = 0.6f;
 
+    /// <summary>
+    /// Linear gain of the effects group. A bout's decision stacks the stinger, the strike, a break
+    /// and an impact in one frame over the music; at full gain that sum peaks above full scale
+    /// (about 1.2 with the music at step 6), at 0.7 it stays under 0.9.
+    /// </summary>
+    public const float EffectsVolume = 0.7f;
+
     /// <summary>The output group every sound of the table goes to.</summary>
-    public static readonly AudioMixerGroup EffectsGroup = new("Effects");
+    public static readonly AudioMixerGroup EffectsGroup = new("Effects") { volume = EffectsVolume };
 
     /// <summary>Builds the three objects; call it from a scene builder, after the objects the bindings watch.</summary>
     public static void Build()
