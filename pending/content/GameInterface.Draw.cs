@@ -1,0 +1,138 @@
+using Inkcart.Engine;
+using Inkcart.Game;
+using static Inkcart.Content.GameInterfaceKit;
+
+namespace Inkcart.Content;
+
+public static partial class GameInterface
+{
+    private sealed record DrawControls(Slider InkPot, Button Fight, Button Clear, GameObject Tutorial);
+
+    /// <summary>
+    /// The drawing screen: coins and settings on top, the versus card (player's rank against the
+    /// opponent's flag and name), the boss banner, the two rewarded offers at the right edge with the
+    /// cannon promotion, the ink gauge, and at the bottom the upgrade cards or, once a frame is drawn,
+    /// the fight and clear buttons. The middle stays free of anything that takes the pointer.
+    /// </summary>
+    private static DrawControls BuildDrawLayer(Transform root, UIManager ui)
+    {
+        var layer = Stretch("DrawLayer", root);
+        ui.DrawLayer = layer;
+        var t = layer.transform;
+
+        ui.draw_moneyCaption = CoinsPill(t, new Vector2(250f, -100f));
+        Btn("SettingsButton", t, TopRight, new Vector2(-100f, -100f), new Vector2(130f, 130f), Blue, null, ui.ShowSettings, "icons/gear");
+
+        // Versus card.
+        var card = Panel("VersusCard", t, Top, new Vector2(0f, -300f), new Vector2(960f, 200f), Cream, 48f);
+        var badges = Node("RankBadges", card.transform, Left, new Vector2(110f, 4f), new Vector2(150f, 150f));
+        RankBadges(badges.transform, AllRanks, 150f);
+        ui.draw_rankBadges = badges;
+        Text("You", card.transform, "YOU", SmallSize, Muted, Left, new Vector2(290f, 34f), new Vector2(200f, 60f), TextAnchor.MiddleLeft);
+        ui.draw_rankText = Caption("Wins", card.transform, "0", CaptionSize + 8, Color.white, Left, new Vector2(290f, -30f), new Vector2(220f, 80f), TextAnchor.MiddleLeft);
+        Caption("Versus", card.transform, "VS", 84, Red, Center, new Vector2(0f, 4f), new Vector2(160f, 120f), outline: 7f);
+        var flags = Node("Flags", card.transform, Right, new Vector2(-130f, 24f), new Vector2(150f, 100f));
+        ui.draw_enemyFlags = FlagImages(flags.transform, new Vector2(132f, 88f));
+        ui.draw_enemyNick = Text("Rival", card.transform, "", SmallSize, Ink, Right, new Vector2(-200f, -54f), new Vector2(360f, 60f), TextAnchor.MiddleRight);
+
+        // Boss banner, shown for the level after every ninth win of ten.
+        var boss = Node("BossBanner", t, Top, new Vector2(0f, -490f), new Vector2(640f, 130f));
+        Panel("Band", boss.transform, Center, Vector2.Zero, new Vector2(640f, 120f), Red, 60f);
+        Icon("Crown", boss.transform, "icons/crown", Left, new Vector2(70f, 6f), 110f);
+        Caption("Title", boss.transform, "BOSS FIGHT", CaptionSize + 10, Color.white, Center, new Vector2(40f, 4f), new Vector2(520f, 120f));
+        boss.SetActive(false);
+        ui.draw_bossBanner = boss;
+
+        // Rewarded offers at the right edge; the group is what the screen shows at start, the
+        // buttons themselves follow the first-start flag.
+        var offers = Node("RVButtons", t, Right, new Vector2(-130f, 160f), new Vector2(220f, 600f));
+        ui.draw_RVButtons = new[] { offers };
+        var reroll = Btn("btnResetRV", offers.transform, Center, new Vector2(0f, 150f), new Vector2(190f, 190f), Orange, null, null, "icons/dice", video: true);
+        Caption("Caption", reroll.transform, "NEW RIVAL", SmallSize - 4, Color.white, Bottom, new Vector2(0f, -44f), new Vector2(260f, 60f), outline: 5f);
+        ui.btnResetRV = reroll.gameObject;
+        var cannon = Btn("btnRVCannon", offers.transform, Center, new Vector2(0f, -140f), new Vector2(190f, 190f), Orange, null, null, "icons/cannon", video: true);
+        Caption("Caption", cannon.transform, "CANNON", SmallSize - 4, Color.white, Bottom, new Vector2(0f, -44f), new Vector2(260f, 60f), outline: 5f);
+        ui.btnRVCannon = cannon.gameObject;
+
+        var promo = Node("CannonPromo", t, Right, new Vector2(-470f, 20f), new Vector2(380f, 130f));
+        Panel("Bubble", promo.transform, Center, Vector2.Zero, new Vector2(380f, 120f), Gold, 56f);
+        Caption("Text", promo.transform, "FREE CANNON!", SmallSize + 4, Color.white, Center, new Vector2(0f, 4f), new Vector2(360f, 110f), outline: 5f);
+        PunchOnTrigger(promo, UIManager.SHOW_TRIGGER, 0.25f, 0.6f);
+        promo.SetActive(false);
+        ui.draw_cannonPromo = promo;
+
+        var inkPot = InkGauge(t);
+        var tutorial = DrawHint(t);
+
+        // Bottom: the upgrade cards until a frame is drawn, then fight and clear.
+        ui.upgradePanel = UpgradeCards(t);
+        var fight = Btn("FightButton", t, Bottom, new Vector2(90f, 190f), new Vector2(620f, 190f), Green, "FIGHT!", null, textSize: 88);
+        var clear = Btn("ClearButton", t, Bottom, new Vector2(-340f, 190f), new Vector2(190f, 190f), Blue, null, null, "icons/restart");
+        ui.draw_fightBtn = fight.gameObject;
+        ui.draw_restartBtn = clear.gameObject;
+        return new DrawControls(inkPot, fight, clear, tutorial);
+    }
+
+    /// <summary>A coin balance pill; returns its number caption.</summary>
+    private static StyledLabel CoinsPill(Transform parent, Vector2 posFromTopLeft)
+    {
+        var pill = Node("Coins", parent, TopLeft, posFromTopLeft, new Vector2(400f, 110f));
+        Paint(pill, Pill, 55f);
+        Icon("Coin", pill.transform, "icons/coin", Left, new Vector2(55f, 0f), 96f);
+        return Caption("Caption", pill.transform, "0", CaptionSize, Gold, Left, new Vector2(230f, 4f), new Vector2(240f, 100f), TextAnchor.MiddleLeft, 5f);
+    }
+
+    /// <summary>The ink gauge: a slider the drawing drains, with its two captions.</summary>
+    private static Slider InkGauge(Transform parent)
+    {
+        var gauge = Node("InkPot", parent, Bottom, new Vector2(40f, 400f), new Vector2(720f, 84f));
+        Paint(Stretch("Rim", gauge.transform, -6f), Ink, 48f);
+        Paint(Stretch("Back", gauge.transform), new Color(1f, 1f, 1f, 0.25f), 42f);
+        var area = Stretch("Fill Area", gauge.transform, 8f);
+        var fill = Stretch("Fill", area.transform);
+        Paint(fill, Blue, 34f);
+        Icon("Pot", gauge.transform, "icons/ink", Left, new Vector2(-60f, 6f), 120f);
+        Caption(Draw.InkTextName, gauge.transform, "INK", SmallSize, Color.white, Center, new Vector2(0f, 2f), new Vector2(600f, 80f), outline: 5f);
+        var empty = Caption(Draw.OutInkTextName, gauge.transform, "OUT OF INK!", SmallSize, Red, Center, new Vector2(0f, 2f), new Vector2(600f, 80f), outline: 5f);
+        empty.gameObject.SetActive(false);
+        var slider = gauge.AddComponent<Slider>();
+        slider.fillRect = fill.rectTransform;
+        slider.minValue = 0f;
+        slider.maxValue = 1f;
+        slider.value = 1f;
+        slider.interactable = false;
+        return slider;
+    }
+
+    /// <summary>The drawing hint: a dotted sample stroke and a caption, taking no pointer events.</summary>
+    private static GameObject DrawHint(Transform parent)
+    {
+        var hint = Node("DrawTutorial", parent, Center, new Vector2(0f, -60f), new Vector2(760f, 360f));
+        for (int i = 0; i < 11; i++)
+        {
+            float x = -300f + i * 60f;
+            float y = 40f * MathF.Sin(i * 0.7f);
+            Paint(Node(Debug.Format("Dot{0}", i), hint.transform, Center, new Vector2(x, y + 40f), new Vector2(26f, 26f)), new Color(1f, 1f, 1f, 0.85f), 13f);
+        }
+        Caption("Text", hint.transform, "DRAW YOUR CART!", CaptionSize + 4, Color.white, Center, new Vector2(0f, -110f), new Vector2(760f, 90f));
+        return hint;
+    }
+
+    /// <summary>
+    /// The place of the four upgrade tracks (ink, speed, health, offline earnings). The cards are
+    /// only shown here; buying comes with the upgrade feature.
+    /// </summary>
+    private static GameObject UpgradeCards(Transform parent)
+    {
+        var panel = Node("UpgradePanel", parent, Bottom, new Vector2(0f, 170f), new Vector2(1000f, 230f));
+        string[] names = { "INK", "SPEED", "HEALTH", "EARNINGS" };
+        string[] icons = { "icons/ink", "icons/next", "icons/crown", "icons/coin" };
+        for (int i = 0; i < names.Length; i++)
+        {
+            var c = Panel(names[i], panel.transform, Center, new Vector2(-375f + i * 250f, 0f), new Vector2(220f, 220f), Cream, 36f);
+            Icon("Icon", c.transform, icons[i], Center, new Vector2(0f, 30f), 100f);
+            Text("Name", c.transform, names[i], SmallSize - 6, Ink, Center, new Vector2(0f, -62f), new Vector2(210f, 50f));
+        }
+        return panel;
+    }
+}
