@@ -20,6 +20,8 @@ public static class Launcher
         Application.persistentDataPath = dataDir;
         Debug.OpenFile(Path.Combine(dataDir, "inkcart.log"));
         Random.InitState(o.Seed);
+        Prefs.Open(dataDir);
+        HostInterop.Current = o.Host == "none" ? null : HostFactory.Create();
         SceneCatalog.RegisterAll();
         if (!SceneManager.IsRegistered(o.Scene))
         {
@@ -32,6 +34,7 @@ public static class Launcher
         }
         finally
         {
+            Prefs.Save();
             Debug.CloseFile();
         }
     }

@@ -1,0 +1,177 @@
+namespace Inkcart.Engine.Tests.Storage;
+
+public sealed class PrefsTests : IDisposable
+{
+    private readonly TempFolder dir = new();
+
+    public PrefsTests()
+    {
+        Runtime.Reset();
+        Debug.ToConsole = false;
+        Debug.ClearEntries();
+        Prefs.Open(dir.Path);
+    }
+
+    public void Dispose()
+    {
+        AtomicFile.BeforeCommit = null;
+        Prefs.OpenInMemory();
+        dir.Dispose();
+    }
+
+    private string SettingsFile => dir.File(Prefs.FileName);
+
+    private static string[] Warnings() => Debug.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray();
+
+    [Fact]
+    public void Values_survive_a_reopen_with_their_types_and_absent_or_mistyped_keys_give_the_default()
+    {
+        Prefs.SetInt("KESTREL_sound", 1);
+        Prefs.SetFloat("volume", 0.1f);
+        Prefs.SetString("MySettings", "{\"Coins\":5,\"name\":\"星\"}");
+        Prefs.SetInt("big", int.MinValue);
+        Prefs.SetFloat("nan", float.NaN);
+        Prefs.Save();
+        Prefs.Open(dir.Path);
+
+        Assert.Equal(1, Prefs.GetInt("KESTREL_sound", 7));
+        Assert.Equal(0.1f, Prefs.GetFloat("volume", 7f));
+        Assert.Equal("{\"Coins\":5,\"name\":\"星\"}", Prefs.GetString("MySettings", "x"));
+        Assert.Equal(int.MinValue, Prefs.GetInt("big"));
+        Assert.True(float.IsNaN(Prefs.GetFloat("nan")));
+        // a key read as another type than stored, and an absent key
+        Assert.Equal(7, Prefs.GetInt("volume", 7));
+        Assert.Equal(7f, Prefs.GetFloat("KESTREL_sound", 7f));
+        Assert.Equal("d", Prefs.GetString("KESTREL_sound", "d"));
+        Assert.Equal(3, Prefs.GetInt("missing", 3));
+        Assert.False(Prefs.HasKey("missing"));
+        // the file is readable and names each type
+        var text = File.ReadAllText(SettingsFile);
+        Assert.Contains("\"int\": 1", text);
+        Assert.Contains("\"float\": 0.1", text);
+        Assert.Contains("星", text);
+    }
+
+    [Fact]
+    public void Changes_reach_the_file_only_on_save_and_delete_is_saved_too()
+    {
+        Prefs.SetInt("a", 1);
+        Prefs.SetString("b", "x");
+        Assert.False(File.Exists(SettingsFile));
+        Prefs.Save();
+        Prefs.DeleteKey("a");
+        Prefs.SetInt("b", 2); // the key changes type
+        Prefs.Save();
+        Prefs.Open(dir.Path);
+        Assert.False(Prefs.HasKey("a"));
+        Assert.Equal(2, Prefs.GetInt("b"));
+        Assert.Equal("none", Prefs.GetString("b", "none"));
+        Prefs.DeleteAll();
+        Prefs.Save();
+        Prefs.Open(dir.Path);
+        Assert.False(Prefs.HasKey("b"));
+    }
+
+    [Fact]
+    public void Save_leaves_no_temporary_file_and_keeps_the_previous_file_as_backup()
+    {
+        Prefs.SetInt("n", 1);
+        Prefs.Save();
+        Prefs.SetInt("n", 2);
+        Prefs.Save();
+        Assert.Equal(new[] { "settings.json", "settings.json.bak" }, dir.Names());
+        Prefs.Open(dir.Path);
+        Assert.Equal(2, Prefs.GetInt("n"));
+        File.Copy(SettingsFile + ".bak", SettingsFile, overwrite: true);
+        Prefs.Open(dir.Path);
+        Assert.Equal(1, Prefs.GetInt("n"));
+    }
+
+    [Fact]
+    public void A_crash_between_writing_the_temporary_file_and_the_rename_leaves_the_old_file_readable()
+    {
+        Prefs.SetInt("n", 1);
+        Prefs.Save();
+        AtomicFile.BeforeCommit = temp =>
+        {
+            Assert.True(File.Exists(temp));
+            File.Copy(temp, temp + "-seen");
+            throw new IOException("power cut");
+        };
+        Prefs.SetInt("n", 2);
+        Assert.False(Prefs.Save());
+        AtomicFile.BeforeCommit = null;
+        Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("power cut", StringComparison.Ordinal));
+        Assert.Contains("\"int\": 2", File.ReadAllText(SettingsFile + ".tmp-seen"));
+
+        // a temporary file left by a crash does not disturb the next start or save
+        File.WriteAllText(SettingsFile + ".tmp", "{\"values\": {\"n\": {\"int\"");
+        Prefs.Open(dir.Path);
+        Assert.Equal(1, Prefs.GetInt("n"));
+        Prefs.SetInt("n", 3);
+        Prefs.Save();
+        Assert.DoesNotContain("settings.json.tmp", dir.Names());
+        Prefs.Open(dir.Path);
+        Assert.Equal(3, Prefs.GetInt("n"));
+        Assert.Empty(Warnings());
+    }
+
+    public static TheoryData<string> Unreadable => new()
+    {
+        "",                                             // empty
+        "{\"version\": 1, \"values\": {\"n\": {\"int\": 2", // cut off mid-write
+        "\0\0\0\0",                                     // zero-filled
+        "{\"version\": 1, \"values\": {\"n\": 5}}",          // not this store's shape
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void An_unreadable_file_is_moved_aside_with_one_warning_and_the_backup_is_used(string content)
+    {
+        Prefs.SetInt("n", 1);
+        Prefs.Save();
+        Prefs.SetInt("n", 2);
+        Prefs.Save(); // backup holds n = 1
+        File.WriteAllText(SettingsFile, content);
+
+        Prefs.Open(dir.Path);
+
+        Assert.Equal(1, Prefs.GetInt("n"));
+        var aside = Assert.Single(dir.Names(), n => n.StartsWith("settings.json.unreadable-", StringComparison.Ordinal));
+        Assert.Matches(@"^settings\.json\.unreadable-\d{8}T\d{6}Z$", aside);
+        Assert.Equal(content, File.ReadAllText(dir.File(aside)));
+        var warning = Assert.Single(Warnings());
+        Assert.Contains(aside, warning);
+        Assert.DoesNotContain('\n', warning);
+
+        Prefs.Save(); // the recovered values are written back
+        Prefs.Open(dir.Path);
+        Assert.Equal(1, Prefs.GetInt("n"));
+    }
+
+    [Fact]
+    public void Without_a_good_backup_the_store_starts_empty_and_keeps_both_files()
+    {
+        File.WriteAllText(SettingsFile, "{broken");
+        File.WriteAllText(SettingsFile + ".bak", "also broken");
+
+        Prefs.Open(dir.Path);
+
+        Assert.False(Prefs.HasKey("n"));
+        Assert.Equal(2, dir.Names().Count(n => n.Contains(".unreadable-", StringComparison.Ordinal)));
+        Assert.Single(Warnings());
+        Prefs.SetInt("n", 4);
+        Prefs.Save();
+        Prefs.Open(dir.Path);
+        Assert.Equal(4, Prefs.GetInt("n"));
+    }
+
+    [Fact]
+    public void Quitting_the_application_flushes_the_store()
+    {
+        Prefs.SetString("lastTimeOpened", "2026-12-24");
+        Application.Quit();
+        Prefs.Open(dir.Path);
+        Assert.Equal("2026-12-24", Prefs.GetString("lastTimeOpened"));
+    }
+}
