@@ -4,7 +4,7 @@ namespace Inkcart.Publisher;
 /// The configuration asset "btnManager": nine button lists, entry i for <see cref="ADType"/> value i,
 /// and three log switches that nothing reads.
 /// </summary>
-public sealed class ADList
+public sealed class ADList : ConfigAsset
 {
     public const string ResourcePath = "btnManager";
     public const int ListCount = 9;
@@ -43,16 +43,7 @@ public sealed class ADList
     /// <summary>The asset from the resources, or an empty one when it is missing or unreadable.</summary>
     public static ADList Load()
     {
-        ADList? list = null;
-        try
-        {
-            var text = Resources.Load<TextAsset>(ResourcePath);
-            if (text != null) list = JsonRecords.FromJson<ADList>(text.text);
-        }
-        catch (Exception e) when (e is FormatException or InvalidOperationException or System.Text.Json.JsonException)
-        {
-            Debug.LogWarning("btnManager: " + e.Message);
-        }
-        return (list ?? new ADList()).Normalize();
+        var list = Resources.LoadConfig<ADList>(ResourcePath) ?? new ADList { name = ResourcePath };
+        return list.Normalize();
     }
 }
