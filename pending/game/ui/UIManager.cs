@@ -325,8 +325,166 @@ public class UIManager : Behaviour
 
     // ------------------------------------------------------------------ controls
 
-    /// <summary>Settings control: shows the settings layer (the sound switch is set from the sound manager there).</summary>
-    public void ShowSettings() => SettingsLayer?.SetActive(true);
+    // ------------------------------------------------------------------ result screens
+
+    /// <summary>The bout is won (the win already counted): the win screen one second later.</summary>
+    public void OnWin()
+    {
+        needPlaqueLevelWin = true;
+        StartCoroutine(WinSequence());
+    }
+
+    /// <summary>The bout is lost: the loss screen two seconds later.</summary>
+    public void OnLose() => StartCoroutine(LoseSequence());
+
+    private IEnumerator LoseSequence()
+    {
+        yield return new WaitForSeconds(LOSE_SCREEN_DELAY);
+        GameoverLayer?.SetActive(true);
+        over_centeredRestartBtn?.SetActive(false);
+        over_centeredRewardedRestartBtn?.SetActive(false);
+        over_rewardedRestartBtn?.SetActive(true);
+        over_restartBtn?.SetActive(false);
+        var plain = over_restartBtn;
+        Tweens.DelayedCall(PLAIN_RESTART_DELAY, () =>
+        {
+            if (plain.IsAlive()) plain!.SetActive(true);
+        });
+    }
+
+    /// <summary>Progress-bar value after a win: wins into the rank minus one (−1 right at a rank-up).</summary>
+    public static int SliderValue(int gamesWin) => gamesWin % WINS_PER_RANK - 1;
+
+    /// <summary>A win count rounded down to its rank (not capped).</summary>
+    public static int RankOf(int gamesWin) => gamesWin / WINS_PER_RANK * WINS_PER_RANK;
+
+    private IEnumerator WinSequence()
+    {
+        int g = GameController.inst.IsAlive() ? GameController.inst!.loadedData.gamesWin : 0;
+        LastWinCount = g;
+        yield return new WaitForSeconds(WIN_SCREEN_DELAY);
+        WinLayer?.SetActive(true);
+        GameplayLayer?.SetActive(false);
+        if (win_progressBarSlider != null) win_progressBarSlider.value = SliderValue(g);
+        win_rankUp?.gameObject.SetActive(false);
+        int rank = RankOf(g);
+        if (g % WINS_PER_RANK == 0)
+        {
+            progressBar?.GetComponent<Animator>()?.SetTrigger(POPUP_TRIGGER);
+            var panel = win_rankUp;
+            Tweens.DelayedCall(RANK_UP_DELAY, () =>
+            {
+                if (panel.IsAlive()) panel!.gameObject.SetActive(true);
+            });
+            win_rankUp?.Find(Debug.Format(RANK_ICON_PATH, Math.Min(rank, MAX_RANK)))?.gameObject.SetActive(true);
+            if (win_rankText != null)
+            {
+                win_rankText.text = Debug.Format("{0}", rank);
+                win_rankText.color = RankColor(g);
+            }
+        }
+        GameController.inst?.SetExtraCoins(1);
+        DisplayWinRVButtons();
+        if (progressBar != null)
+        {
+            var bar = progressBar.transform;
+            SetRankCaption(bar.Find(FIRST_LEVEL_PATH), rank, RankColor(g));
+            SetRankCaption(bar.Find(LAST_LEVEL_PATH), rank + WINS_PER_RANK, RankColor(g + WINS_PER_RANK));
+            bar.Find(Debug.Format(LEFT_RANK_PATH, Math.Min(rank, MAX_RANK)))?.gameObject.SetActive(true);
+            bar.Find(Debug.Format(RIGHT_RANK_PATH, Math.Min(rank + WINS_PER_RANK, MAX_RANK)))?.gameObject.SetActive(true);
+        }
+    }
+
+    private static void SetRankCaption(Transform? t, int value, Color color)
+    {
+        var label = t?.gameObject.GetComponent<StyledLabel>();
+        if (label == null) return;
+        label.text = Debug.Format("{0}", value);
+        label.color = color;
+    }
+
+    /// <summary>The win screen's offers: the tripled reward and the plain ways on.</summary>
+    public void DisplayWinRVButtons()
+    {
+        win_RvButtons?.SetActive(true);
+        win_NextButton?.SetActive(false);
+    }
+
+    /// <summary>The next-level button, a moment after the tripled reward.</summary>
+    public IEnumerator WaitAndShowNext()
+    {
+        yield return new WaitForSeconds(NEXT_BUTTON_DELAY);
+        win_NextButton?.SetActive(true);
+    }
+
+    // ------------------------------------------------------------------ rewarded offers
+
+    /// <summary>Shows or hides the drawing screen's offers as the first-start flag says, every ten seconds of real time.</summary>
+    public IEnumerator RefreshBtnResetRV()
+    {
+        while (true)
+        {
+            btnResetRV?.SetActive(enterFlag);
+            btnRVCannon?.SetActive(enterFlag);
+            yield return new WaitForSecondsRealtime(OFFER_REFRESH_PERIOD);
+        }
+    }
+
+    /// <summary>Opponent reroll: after the video the level is loaded again and the opponent chosen anew.</summary>
+    public void OnResetRVButtonClick()
+    {
+        if (!enterFlag) return;
+        btnResetRV?.SetActive(false);
+        KXADManager.ShowVideo = () =>
+        {
+            GameController.inst?.Restart();
+            AnalyticsSink.TrackCustomEvent(RV_EVENT, new Dictionary<string, object> { ["type"] = "reroll" });
+            if (btnResetRV.IsAlive()) btnResetRV!.SetActive(enterFlag);
+        };
+    }
+
+    /// <summary>Cannon gift: reports the watched video (the rewarded cannon itself is a separate offer).</summary>
+    public void OnRVCannonButtonClick()
+    {
+        if (!enterFlag) return;
+        btnRVCannon?.SetActive(false);
+        KXADManager.ShowVideo = () =>
+        {
+            AnalyticsSink.TrackCustomEvent(RV_EVENT, new Dictionary<string, object> { ["type"] = "cannon_gift" });
+            if (btnRVCannon.IsAlive()) btnRVCannon!.SetActive(enterFlag);
+        };
+    }
+
+    /// <summary>Tripled coins: after the video two more base rewards, the coin burst and the next-level button.</summary>
+    public void TripleCoinRV()
+    {
+        KXADManager.ShowVideo = () =>
+        {
+            needPlaqueLevelWin = false;
+            GameController.inst?.SetExtraCoins(2);
+            win_tripleCoinParticles?.SetActive(true);
+            win_RvButtons?.SetActive(false);
+            AnalyticsSink.TrackCustomEvent(RV_EVENT, new Dictionary<string, object> { ["type"] = "tripleCoinWin" });
+            if (this.IsAlive()) StartCoroutine(WaitAndShowNext());
+        };
+    }
+
+    // ------------------------------------------------------------------ controls
+
+    /// <summary>Opens the settings with the sound switch showing the stored state.</summary>
+    public void ShowSettings()
+    {
+        SettingsLayer?.SetActive(true);
+        if (btnSwitchSound != null && AudioManager.soundEnable) btnSwitchSound.isOn = true;
+    }
+
+    /// <summary>The sound switch was tapped: flip it and store its new state.</summary>
+    public void SetSoundSwitch()
+    {
+        if (btnSwitchSound == null) return;
+        btnSwitchSound.isOn = !btnSwitchSound.isOn;
+        AudioManager.soundEnable = btnSwitchSound.isOn;
+    }
 
     public void HideSettings() => SettingsLayer?.SetActive(false);
 
