@@ -41,6 +41,9 @@ public abstract class Behaviour : Component
     internal bool enabledCalled;
     internal int enableOrder;
 
+    /// <summary>Which of FixedUpdate/Update/LateUpdate the type overrides (bits 0–2); −1 until the frame loop looks.</summary>
+    internal int phaseMask = -1;
+
     /// <summary>The behaviour's own switch; lifecycle points run only while it and its object are active.</summary>
     public bool enabled
     {

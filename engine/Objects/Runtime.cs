@@ -80,7 +80,7 @@ public static class Runtime
             Time.AdvanceFixed();
             RunPendingStarts();
             foreach (var b in Snapshot())
-                if (b.started && b.isActiveAndEnabled && Overrides(b, Phase.Fixed)) Call(b, Phase.Fixed);
+                if (Overrides(b, Phase.Fixed) && b.started && b.isActiveAndEnabled) Call(b, Phase.Fixed);
             foreach (var s in systems) s.PhysicsStep(fixedDt);
             foreach (var s in systems) s.AfterPhysicsStep();
             Coroutines.ResumeFixed();
@@ -91,12 +91,12 @@ public static class Runtime
         foreach (var s in systems) s.PointerEvents();
         RunPendingStarts();
         foreach (var b in Snapshot())
-            if (b.started && b.isActiveAndEnabled && Overrides(b, Phase.Update)) Call(b, Phase.Update);
+            if (Overrides(b, Phase.Update) && b.started && b.isActiveAndEnabled) Call(b, Phase.Update);
         Coroutines.ResumeFrame();
         Invoker.Tick();
         foreach (var s in systems) s.AfterUpdate();
         foreach (var b in Snapshot())
-            if (b.started && b.isActiveAndEnabled && Overrides(b, Phase.Late)) Call(b, Phase.Late);
+            if (Overrides(b, Phase.Late) && b.started && b.isActiveAndEnabled) Call(b, Phase.Late);
         foreach (var s in systems) s.AfterLateUpdate();
         try { Render?.Invoke(); }
         catch (Exception e) { Debug.LogException(e); }
@@ -123,8 +123,11 @@ public static class Runtime
 
     private static bool Overrides(Behaviour b, Phase p)
     {
+        // Cached on the behaviour: most behaviours (physics, rendering) override none of the phases.
+        int mask = b.phaseMask;
+        if (mask >= 0) return (mask & (1 << (int)p)) != 0;
         var t = b.GetType();
-        if (!overrideMask.TryGetValue(t, out int mask))
+        if (!overrideMask.TryGetValue(t, out mask))
         {
             mask = 0;
             if (Declared(t, nameof(Behaviour.FixedUpdate))) mask |= 1;
@@ -132,6 +135,7 @@ public static class Runtime
             if (Declared(t, nameof(Behaviour.LateUpdate))) mask |= 4;
             overrideMask[t] = mask;
         }
+        b.phaseMask = mask;
         return (mask & (1 << (int)p)) != 0;
     }
 
@@ -232,7 +236,7 @@ public static class Runtime
     {
         if (go.isTemplate) return;
         if (nowActive) ActivateTree(go);
-        else DeactivateTree(go);
+        else DeactivateTree(go, root: true);
     }
 
     private static void ActivateTree(GameObject go)
@@ -243,9 +247,10 @@ public static class Runtime
         foreach (var child in go.transform.children.ToArray()) ActivateTree(child.gameObject);
     }
 
-    private static void DeactivateTree(GameObject go)
+    private static void DeactivateTree(GameObject go, bool root = false)
     {
-        if (!go.activeSelf) return; // already inactive below here
+        // The root's own flag was just cleared by SetActive(false); below it, a cleared flag means already inactive.
+        if (!root && !go.activeSelf) return;
         Coroutines.StopAllOn(go);
         foreach (var c in go.components.ToArray())
             if (c is Behaviour b && b.enabledCalled) Disable(b);

@@ -18,6 +18,9 @@ public class Transform : Component
     /// <summary>Bumped whenever this transform's local values change; physics reads it.</summary>
     internal int version;
 
+    /// <summary>Bumped whenever any transform changes parent; physics re-reads which body a collider belongs to.</summary>
+    internal static int hierarchyVersion;
+
     public Transform? parent
     {
         get => parentT;
@@ -180,6 +183,7 @@ public class Transform : Component
             position = wp;
         }
         version++;
+        hierarchyVersion++;
         Runtime.OnReparented(this, wasActive);
     }
 

@@ -1,0 +1,21 @@
+namespace Inkcart.Bench;
+
+/// <summary>Benchmarks that print figures. The first argument picks the mode; each mode owns its own arguments.</summary>
+public static class Program
+{
+    private static readonly Dictionary<string, (string help, Func<string[], int> run)> Modes = new(StringComparer.Ordinal)
+    {
+        ["physics"] = ("two welded 30-body carts driven into each other: engine components against raw Aether, µs per physics step", PhysicsBench.Run),
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Modes.TryGetValue(args[0], out var mode))
+        {
+            Console.Error.WriteLine(args.Length == 0 ? "bench: no mode given" : $"bench: unknown mode '{args[0]}'");
+            foreach (var (name, m) in Modes) Console.Error.WriteLine($"  {name,-10} {m.help}");
+            return 2;
+        }
+        return mode.run(args[1..]);
+    }
+}
