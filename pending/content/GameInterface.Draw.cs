@@ -114,7 +114,8 @@ public static partial class GameInterface
             float y = 40f * MathF.Sin(i * 0.7f);
             Paint(Node(Debug.Format("Dot{0}", i), hint.transform, Center, new Vector2(x, y + 40f), new Vector2(26f, 26f)), new Color(1f, 1f, 1f, 0.85f), 13f);
         }
-        Caption("Text", hint.transform, "DRAW YOUR CART!", CaptionSize + 4, Color.white, Center, new Vector2(0f, -110f), new Vector2(760f, 90f));
+        Caption("Text", hint.transform, "DRAW A FRAME FROM WHEEL TO WHEEL", CaptionSize - 6, Color.white, Center, new Vector2(0f, -100f), new Vector2(980f, 80f));
+        Caption("Hint", hint.transform, "link the seat too - green means linked!", SmallSize, Gold, Center, new Vector2(0f, -170f), new Vector2(980f, 60f), outline: 4f);
         return hint;
     }
 
