@@ -9,10 +9,10 @@ public static partial class GameInterface
     private sealed record DrawControls(Slider InkPot, Button Fight, Button Clear, GameObject Tutorial);
 
     /// <summary>
-    /// The drawing screen: coins and settings on top, the versus card (player's rank against the
-    /// opponent's flag and name), the boss banner, the two rewarded offers at the right edge with the
-    /// cannon promotion, the ink gauge, and at the bottom the upgrade cards or, once a frame is drawn,
-    /// the fight and clear buttons. The middle stays free of anything that takes the pointer.
+    /// The drawing screen: coins, settings and the player's rank at the top left; the opponent's name,
+    /// flag and boss banner under its preview at the top right; the two rewarded offers at the right
+    /// edge with the cannon promotion; the ink gauge; and at the bottom the upgrade cards or, once a
+    /// frame is drawn, the fight and clear buttons. The board in the middle takes no pointer events.
     /// </summary>
     private static DrawControls BuildDrawLayer(Transform root, UIManager ui)
     {
@@ -21,42 +21,48 @@ public static partial class GameInterface
         var t = layer.transform;
 
         ui.draw_moneyCaption = CoinsPill(t, new Vector2(250f, -100f));
-        Btn("SettingsButton", t, TopRight, new Vector2(-100f, -100f), new Vector2(130f, 130f), Blue, null, ui.ShowSettings, "icons/gear");
+        Btn("SettingsButton", t, TopLeft, new Vector2(560f, -100f), new Vector2(120f, 120f), Blue, null, ui.ShowSettings, "icons/gear");
 
-        // Versus card.
-        var card = Panel("VersusCard", t, Top, new Vector2(0f, -300f), new Vector2(960f, 200f), Cream, 48f);
-        var badges = Node("RankBadges", card.transform, Left, new Vector2(110f, 4f), new Vector2(150f, 150f));
-        RankBadges(badges.transform, AllRanks, 150f);
+        // The player's rank under the coins; the opponent's preview (a world object at the top
+        // right of the board) gets its name tag and the boss banner beneath it.
+        var me = Node("PlayerTag", t, TopLeft, new Vector2(250f, -250f), new Vector2(400f, 150f));
+        Paint(me, Pill, 60f);
+        var badges = Node("RankBadges", me.transform, Left, new Vector2(75f, 0f), new Vector2(130f, 130f));
+        RankBadges(badges.transform, AllRanks, 130f);
         ui.draw_rankBadges = badges;
-        Text("You", card.transform, "YOU", SmallSize, Muted, Left, new Vector2(290f, 34f), new Vector2(200f, 60f), TextAnchor.MiddleLeft);
-        ui.draw_rankText = Caption("Wins", card.transform, "0", CaptionSize + 8, Color.white, Left, new Vector2(290f, -30f), new Vector2(220f, 80f), TextAnchor.MiddleLeft);
-        Caption("Versus", card.transform, "VS", 84, Red, Center, new Vector2(0f, 4f), new Vector2(160f, 120f), outline: 7f);
-        var flags = Node("Flags", card.transform, Right, new Vector2(-130f, 24f), new Vector2(150f, 100f));
-        ui.draw_enemyFlags = FlagImages(flags.transform, new Vector2(132f, 88f));
-        ui.draw_enemyNick = Text("Rival", card.transform, "", SmallSize, Ink, Right, new Vector2(-200f, -54f), new Vector2(360f, 60f), TextAnchor.MiddleRight);
+        Text("You", me.transform, "WINS", SmallSize - 4, Muted, Left, new Vector2(250f, 30f), new Vector2(200f, 50f), TextAnchor.MiddleLeft);
+        ui.draw_rankText = Caption("Wins", me.transform, "0", CaptionSize, Color.white, Left, new Vector2(250f, -22f), new Vector2(200f, 70f), TextAnchor.MiddleLeft);
+
+        var rival = Node("RivalTag", t, TopLeft, new Vector2(794f, -625f), new Vector2(440f, 96f));
+        Paint(rival, Pill, 48f);
+        var flags = Node("Flags", rival.transform, Left, new Vector2(66f, 0f), new Vector2(96f, 64f));
+        ui.draw_enemyFlags = FlagImages(flags.transform, new Vector2(90f, 60f));
+        ui.draw_enemyNick = Text("Nick", rival.transform, "", SmallSize - 2, Color.white, Left, new Vector2(270f, 0f), new Vector2(290f, 80f), TextAnchor.MiddleLeft);
 
         // Boss banner, shown for the level after every ninth win of ten.
-        var boss = Node("BossBanner", t, Top, new Vector2(0f, -490f), new Vector2(640f, 130f));
-        Panel("Band", boss.transform, Center, Vector2.Zero, new Vector2(640f, 120f), Red, 60f);
-        Icon("Crown", boss.transform, "icons/crown", Left, new Vector2(70f, 6f), 110f);
-        Caption("Title", boss.transform, "BOSS FIGHT", CaptionSize + 10, Color.white, Center, new Vector2(40f, 4f), new Vector2(520f, 120f));
+        var boss = Node("BossBanner", t, TopLeft, new Vector2(794f, -730f), new Vector2(380f, 96f));
+        Paint(Stretch("Rim", boss.transform, -5f), Ink, 53f);
+        Paint(Stretch("Band", boss.transform), Red, 48f);
+        Icon("Crown", boss.transform, "icons/crown", Left, new Vector2(50f, 4f), 80f);
+        Caption("Title", boss.transform, "BOSS FIGHT", SmallSize + 2, Color.white, Center, new Vector2(36f, 2f), new Vector2(300f, 90f), outline: 4f);
         boss.SetActive(false);
         ui.draw_bossBanner = boss;
 
-        // Rewarded offers at the right edge; the group is what the screen shows at start, the
-        // buttons themselves follow the first-start flag.
-        var offers = Node("RVButtons", t, Right, new Vector2(-130f, 160f), new Vector2(220f, 600f));
+        // Rewarded offers at the right edge, clear of the cart; the group is what the screen shows at
+        // start, the buttons themselves follow the first-start flag.
+        var offers = Node("RVButtons", t, Right, new Vector2(-120f, -120f), new Vector2(220f, 600f));
         ui.draw_RVButtons = new[] { offers };
-        var reroll = Btn("btnResetRV", offers.transform, Center, new Vector2(0f, 150f), new Vector2(190f, 190f), Orange, null, null, "icons/dice", video: true);
-        Caption("Caption", reroll.transform, "NEW RIVAL", SmallSize - 4, Color.white, Bottom, new Vector2(0f, -44f), new Vector2(260f, 60f), outline: 5f);
+        var reroll = Btn("btnResetRV", offers.transform, Center, new Vector2(0f, 150f), new Vector2(180f, 180f), Orange, null, null, "icons/dice", video: true);
+        Caption("Caption", reroll.transform, "NEW RIVAL", SmallSize - 6, Color.white, Bottom, new Vector2(0f, -40f), new Vector2(260f, 56f), outline: 5f);
         ui.btnResetRV = reroll.gameObject;
-        var cannon = Btn("btnRVCannon", offers.transform, Center, new Vector2(0f, -140f), new Vector2(190f, 190f), Orange, null, null, "icons/cannon", video: true);
-        Caption("Caption", cannon.transform, "CANNON", SmallSize - 4, Color.white, Bottom, new Vector2(0f, -44f), new Vector2(260f, 60f), outline: 5f);
+        var cannon = Btn("btnRVCannon", offers.transform, Center, new Vector2(0f, -140f), new Vector2(180f, 180f), Orange, null, null, "icons/cannon", video: true);
+        Caption("Caption", cannon.transform, "CANNON", SmallSize - 6, Color.white, Bottom, new Vector2(0f, -40f), new Vector2(260f, 56f), outline: 5f);
         ui.btnRVCannon = cannon.gameObject;
 
-        var promo = Node("CannonPromo", t, Right, new Vector2(-470f, 20f), new Vector2(380f, 130f));
-        Panel("Bubble", promo.transform, Center, Vector2.Zero, new Vector2(380f, 120f), Gold, 56f);
-        Caption("Text", promo.transform, "FREE CANNON!", SmallSize + 4, Color.white, Center, new Vector2(0f, 4f), new Vector2(360f, 110f), outline: 5f);
+        var promo = Node("CannonPromo", t, Right, new Vector2(-160f, -440f), new Vector2(300f, 96f));
+        Paint(Stretch("Rim", promo.transform, -5f), Ink, 53f);
+        Paint(Stretch("Bubble", promo.transform), Gold, 48f);
+        Caption("Text", promo.transform, "FREE CANNON!", SmallSize - 2, Color.white, Center, new Vector2(0f, 3f), new Vector2(290f, 90f), outline: 4f);
         PunchOnTrigger(promo, UIManager.SHOW_TRIGGER, 0.25f, 0.6f);
         promo.SetActive(false);
         ui.draw_cannonPromo = promo;
