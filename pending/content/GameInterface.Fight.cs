@@ -6,7 +6,7 @@ namespace Inkcart.Content;
 
 public static partial class GameInterface
 {
-    /// <summary>The steering hint that comes up with the fight HUD; it takes no pointer events.</summary>
+    /// <summary>The steering hint that comes up with the fight HUD and fades after a few seconds; it takes no pointer events.</summary>
     private static GameObject BuildWelcomeLayer(Transform root)
     {
         var layer = Stretch("WelcomeLayer", root);
@@ -16,6 +16,10 @@ public static partial class GameInterface
         left.transform.localScale = new Vector3(-1f, 1f, 1f);
         Icon("Right", pill.transform, "icons/next", Right, new Vector2(-70f, 0f), 90f);
         Caption("Text", pill.transform, "SWIPE TO DRIVE", CaptionSize, Color.white, Center, new Vector2(0f, 4f), new Vector2(620f, 120f), outline: 5f);
+        var group = pill.AddComponent<CanvasGroup>();
+        group.interactable = false;
+        group.blocksRaycasts = false;
+        pill.AddComponent<TimedHint>();
         return layer;
     }
 

@@ -24,8 +24,8 @@ public static partial class GameInterface
         var t = layer.transform;
         Veil(t);
         var panel = Panel("Panel", t, Center, new Vector2(0f, -20f), new Vector2(860f, 820f), Cream, 60f);
-        Ribbon("Heading", t, "SETTINGS", Blue, new Vector2(0f, 400f), 700f);
-        Btn("CloseButton", panel.transform, TopRight, new Vector2(-20f, -20f), new Vector2(110f, 110f), Red, "X", ui.HideSettings, textSize: CaptionSize);
+        Ribbon("Heading", t, "SETTINGS", Blue, new Vector2(0f, 400f), 560f, TitleSize - 16);
+        Btn("CloseButton", panel.transform, TopRight, new Vector2(-10f, -10f), new Vector2(110f, 110f), Red, "X", ui.HideSettings, textSize: CaptionSize);
 
         var p = panel.transform;
         Icon("SoundIcon", p, "icons/sound", Left, new Vector2(110f, 200f), 100f);
@@ -52,6 +52,7 @@ public static partial class GameInterface
         slider.wholeNumbers = true;
         slider.fillRect = fill.rectTransform;
         slider.handleRect = handle.rectTransform;
+        slider.SetValueWithoutNotify(6f); // the music setting puts the stored step here when music plays
         Paint(volume, Color.clear, 0f, raycast: true);
         var volumeText = Text("VolumeText", p, KX_MusicSetting.VolumeCaption + "6", SmallSize, Muted, Center, new Vector2(0f, -230f), new Vector2(500f, 60f));
         var setting = panel.AddComponent<KX_MusicSetting>();

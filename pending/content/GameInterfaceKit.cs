@@ -206,7 +206,7 @@ public static class GameInterfaceKit
     }
 
     /// <summary>A ribbon banner with a bold title, for screen headings.</summary>
-    public static StyledLabel Ribbon(string name, Transform parent, string title, Color color, Vector2 pos, float width = 820f)
+    public static StyledLabel Ribbon(string name, Transform parent, string title, Color color, Vector2 pos, float width = 820f, int textSize = TitleSize)
     {
         var go = Node(name, parent, Center, pos, new Vector2(width, 170f));
         foreach (int side in new[] { -1, 1 })
@@ -216,7 +216,7 @@ public static class GameInterfaceKit
         }
         Paint(Stretch("Rim", go.transform, -6f), Ink, 40f);
         Paint(Stretch("Band", go.transform), color, 34f);
-        return Caption("Title", go.transform, title, TitleSize, Color.white, Center, new Vector2(0f, 6f), new Vector2(width, 170f), outline: 8f);
+        return Caption("Title", go.transform, title, textSize, Color.white, Center, new Vector2(0f, 6f), new Vector2(width, 170f), outline: 8f);
     }
 
     /// <summary>Towards white (t &gt; 0) or black (t &lt; 0).</summary>
