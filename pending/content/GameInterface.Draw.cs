@@ -93,7 +93,7 @@ public static partial class GameInterface
     {
         var gauge = Node("InkPot", parent, Bottom, new Vector2(40f, 400f), new Vector2(720f, 84f));
         Paint(Stretch("Rim", gauge.transform, -6f), Ink, 48f);
-        Paint(Stretch("Back", gauge.transform), new Color(1f, 1f, 1f, 0.25f), 42f);
+        Paint(Stretch("Back", gauge.transform), new Color(1f, 1f, 1f, 0.25f), 42f, raycast: true); // a press on the gauge draws nothing
         var area = Stretch("Fill Area", gauge.transform, 8f);
         var fill = Stretch("Fill", area.transform);
         Paint(fill, Blue, 34f);
