@@ -32,6 +32,11 @@ public static class Launcher
         {
             return o.Headless ? RunHeadless(o) : RunWindowed(o);
         }
+        catch (FormatException e) when (o.Script != null)
+        {
+            Console.Error.WriteLine($"inkcart: {e.Message}");
+            return 2;
+        }
         finally
         {
             Prefs.Save();
@@ -39,17 +44,36 @@ public static class Launcher
         }
     }
 
+    private static IInputDevice? LoadScript(AppOptions o)
+    {
+        if (o.Script == null) return null;
+        return ScriptedInputDevice.Load(o.Script);
+    }
+
     private static int RunHeadless(AppOptions o)
     {
+        Input.device = LoadScript(o) ?? new ManualInputDevice();
         SceneManager.LoadSceneNow(o.Scene);
-        var loop = new FrameLoopOptions { Frames = o.Frames, Fast = o.Fast };
+        var loop = new FrameLoopOptions
+        {
+            Frames = o.Frames,
+            Fast = o.Fast,
+            BeforeStep = () => Input.BeginFrame(o.Fast ? FrameLoop.FastFrameSeconds : Time.unscaledDeltaTime),
+        };
         IClock clock = o.Fast ? new FixedClock() : new SystemClock();
         return FrameLoop.Run(loop, clock, null, null);
     }
 
     private static int RunWindowed(AppOptions o)
     {
-        Console.Error.WriteLine("inkcart: the windowed host is not built into this version; use --headless");
-        return 2;
+        return Inkcart.Engine.Desktop.DesktopHost.Run(new Inkcart.Engine.Desktop.DesktopOptions
+        {
+            StartScene = o.Scene,
+            Frames = o.Frames,
+            ScreenshotFile = o.Screenshot,
+            ScreenshotFrame = o.ScreenshotFrame,
+            DataDir = Application.persistentDataPath,
+            InputDevice = LoadScript(o),
+        });
     }
 }

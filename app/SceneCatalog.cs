@@ -8,5 +8,6 @@ public static class SceneCatalog
     public static void RegisterAll()
     {
         DemoScene.Register();
+        Inkcart.Engine.Desktop.Showcase.ShowcaseScene.Register();
     }
 }

@@ -22,6 +22,9 @@ public static class Runtime
     /// <summary>At most this many physics steps run in one frame; the rest of the backlog is dropped.</summary>
     public const int MaxPhysicsStepsPerFrame = 8;
 
+    /// <summary>A scene unload repeats at most this often for objects made while it runs.</summary>
+    private const int MaxUnloadPasses = 8;
+
     /// <summary>Everything living, for tools and the renderer (do not modify).</summary>
     public static IReadOnlyList<GameObject> AllObjects => objects;
 
@@ -254,7 +257,7 @@ public static class Runtime
         Coroutines.StopAllOn(go);
         foreach (var c in go.components.ToArray())
             if (c is Behaviour b && b.enabledCalled) Disable(b);
-        foreach (var child in go.transform.children.ToArray()) DeactivateTree(child.gameObject);
+        foreach (var child in go.transform.children.ToArray()) DeactivateTree(child.gameObject, root: false);
     }
 
     internal static void OnReparented(Transform t, bool wasActive)
@@ -265,7 +268,7 @@ public static class Runtime
         else
         {
             // The subtree went inactive through its new parent; its own flag is still set.
-            DeactivateTree(t.gameObject);
+            DeactivateTree(t.gameObject, root: true);
         }
     }
 
@@ -369,11 +372,17 @@ public static class Runtime
     /// <summary>Destroys every root not kept across loads (a scene unload).</summary>
     internal static void DestroyScene(Scene? keep)
     {
-        foreach (var go in objects.ToArray())
+        // Objects made by OnDestroy during the unload belong to the unloading scene: later passes take them.
+        for (int pass = 0, destroyed = 1; destroyed > 0 && pass < MaxUnloadPasses; pass++)
         {
-            if (go.IsDestroyed || go.transform.parent != null) continue;
-            if (go.scene == keep) continue;
-            DestroyHierarchy(go, callbacks: true);
+            destroyed = 0;
+            foreach (var go in objects.ToArray())
+            {
+                if (go.IsDestroyed || go.transform.parent != null) continue;
+                if (go.scene == keep) continue;
+                DestroyHierarchy(go, callbacks: true);
+                destroyed++;
+            }
         }
         destroyQueue.RemoveAll(o => o.IsDestroyed);
         pendingStart.RemoveAll(b => b.IsDestroyed);

@@ -11,6 +11,7 @@ public sealed class Coroutine : YieldInstruction
     internal float WakeTime;
     internal Func<bool>? Condition;
     internal Coroutine? Awaited;
+    internal int YieldFrame; // the frame it last suspended in; frame and time waits resume in a later one
 
     public bool IsDone { get; internal set; }
 
@@ -80,13 +81,26 @@ internal static class Coroutines
             if (!Ready(co)) continue;
             Advance(co);
         }
+        // A sequence waiting for one that ended in this pass goes on in the same frame, wherever it stands in the list.
+        for (bool again = phase(WaitKind.Other); again;)
+        {
+            again = false;
+            for (int i = 0; i < n && i < running.Count; i++)
+            {
+                var co = running[i];
+                if (co.IsDone || co.Kind != WaitKind.Other || !Ready(co)) continue;
+                Advance(co);
+                again = true;
+            }
+        }
         running.RemoveAll(c => c.IsDone);
     }
 
     private static bool Ready(Coroutine co) => co.Kind switch
     {
-        WaitKind.GameTime => Time.time >= co.WakeTime,
-        WaitKind.RealTime => Time.unscaledTime >= co.WakeTime,
+        WaitKind.Frame => Time.FrameSerial > co.YieldFrame,
+        WaitKind.GameTime => Time.FrameSerial > co.YieldFrame && Time.time >= co.WakeTime,
+        WaitKind.RealTime => Time.FrameSerial > co.YieldFrame && Time.unscaledTime >= co.WakeTime,
         WaitKind.Until => co.Condition!(),
         WaitKind.While => !co.Condition!(),
         WaitKind.Other => co.Awaited == null || co.Awaited.IsDone,
@@ -116,6 +130,7 @@ internal static class Coroutines
                 if (co.Stack.Count == 0) { co.IsDone = true; return; }
                 continue; // the outer sequence goes on in the same frame
             }
+            co.YieldFrame = Time.FrameSerial;
             switch (top.Current)
             {
                 case null:

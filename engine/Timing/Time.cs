@@ -36,11 +36,15 @@ public static class Time
     public static int frameCount { get; private set; }
 
     internal static bool InFixedStep { get; set; }
+
+    /// <summary>Counts frames begun (frameCount counts frames ended), so a wait made between frames ends in the next one.</summary>
+    internal static int FrameSerial { get; private set; }
     private static float levelLoadTime;
 
     internal static void BeginFrame(float realDelta)
     {
         if (realDelta < 0f) realDelta = 0f;
+        FrameSerial++;
         unscaledDeltaTime = realDelta;
         unscaledTime += realDelta;
         frameDelta = MathF.Min(realDelta, maximumDeltaTime) * scale;
@@ -60,6 +64,7 @@ public static class Time
         unscaledDeltaTime = 0f;
         time = fixedTime = unscaledTime = levelLoadTime = 0f;
         frameCount = 0;
+        FrameSerial = 0;
         fixedDeltaTime = 0.02f;
         maximumDeltaTime = 1f / 3f;
         InFixedStep = false;

@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using Inkcart.Engine.Desktop;
+using Inkcart.Engine.Desktop.Showcase;
+using Raylib_cs;
+
+namespace Inkcart.Bench;
+
+/// <summary>
+/// Drawing cost on a real window (needs DISPLAY; Xvfb works): process CPU and wall time per frame of
+/// the showcase scene through the engine's desktop host, against a bare Raylib-cs loop drawing the
+/// same primitives (meshes, sprites, lines, particles, text) without the engine; and the time from
+/// process start to the first drawn frame. Frames run unpaced (target frame rate 0).
+/// Arguments: [frames] (default 600), measured after <see cref="WarmupFrames"/> frames.
+/// </summary>
+public static class RenderBench
+{
+    public const int DefaultFrames = 600;
+    public const int WarmupFrames = 60;
+
+    /// <summary>Canvas size, pixels (the game's portrait default).</summary>
+    private const int Width = 540, Height = 960;
+
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : DefaultFrames;
+        var proc = Process.GetCurrentProcess();
+
+        // The engine: showcase scene, desktop host.
+        Application.targetFrameRate = 0;
+        ShowcaseScene.Register();
+        var engine = new FrameMeter(WarmupFrames);
+        int rc = DesktopHost.Run(new DesktopOptions
+        {
+            StartScene = ShowcaseScene.SceneName,
+            Frames = WarmupFrames + frames,
+            Width = Width,
+            Height = Height,
+            OnFrame = () => engine.Tick(DesktopHost.LastStepMilliseconds),
+        });
+        if (rc != 0) return rc;
+        double firstFrameMs = DesktopHost.FirstFrameMilliseconds;
+
+        var bare = new FrameMeter(WarmupFrames);
+        BareLoop(WarmupFrames + frames, bare);
+
+        Console.WriteLine($"render bench: {frames} frames after {WarmupFrames} warm-up, {Width}x{Height}, unpaced");
+        Console.WriteLine($"  process start to first drawn frame: {firstFrameMs:F0} ms (window, fonts, scene)");
+        engine.Print("showcase through the engine");
+        bare.Print("bare Raylib-cs loop, same primitives");
+        Console.WriteLine($"  engine/bare: process CPU {engine.CpuMsPerFrame / Math.Max(1e-6, bare.CpuMsPerFrame):F2}x, main-thread update+draw {engine.StepMsPerFrame / Math.Max(1e-6, bare.StepMsPerFrame):F2}x");
+        GC.KeepAlive(proc);
+        return 0;
+    }
+
+    /// <summary>Process CPU and wall time per frame after a warm-up.</summary>
+    private sealed class FrameMeter
+    {
+        private readonly int warmup;
+        private int seen;
+        private TimeSpan cpu0;
+        private readonly Stopwatch wall = new();
+        private int measured;
+        private double stepMs;
+
+        public FrameMeter(int warmup) => this.warmup = warmup;
+
+        public double CpuMsPerFrame { get; private set; }
+        public double WallMsPerFrame { get; private set; }
+
+        /// <summary>Main-thread time per frame for the update and the drawing calls (GL rasterising excluded where it runs on other threads).</summary>
+        public double StepMsPerFrame => measured == 0 ? 0 : stepMs / measured;
+
+        public void Tick(double frameStepMs)
+        {
+            seen++;
+            if (seen == warmup)
+            {
+                cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
+                wall.Restart();
+                return;
+            }
+            if (seen <= warmup) return;
+            measured++;
+            stepMs += frameStepMs;
+            CpuMsPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / measured;
+            WallMsPerFrame = wall.Elapsed.TotalMilliseconds / measured;
+        }
+
+        public void Print(string what) =>
+            Console.WriteLine($"  {what,-38} process CPU {CpuMsPerFrame,6:F2} ms/frame  main-thread update+draw {StepMsPerFrame,6:F2} ms  wall {WallMsPerFrame,6:F2} ms ({1000.0 / Math.Max(1e-6, WallMsPerFrame):F0} fps)");
+    }
+
+    // The showcase's content drawn with raylib's own helpers: two views, six primitives, sprites as
+    // shapes, a zigzag, 120 particles and a few texts.
+    private static void BareLoop(int frames, FrameMeter meter)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(Width, Height, "bare");
+        Raylib.SetTargetFPS(0);
+        var target = Raylib.LoadRenderTexture(Width, Height);
+        var cam = new Camera3D(new System.Numerics.Vector3(0, 2, -8), System.Numerics.Vector3.Zero, System.Numerics.Vector3.UnitY, 50f, CameraProjection.Perspective);
+        var rng = new System.Random(7);
+        var particles = Enumerable.Range(0, 120).Select(_ => new System.Numerics.Vector2(rng.Next(150, 250), rng.Next(180, 300))).ToArray();
+        for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            float t = frame / 60f;
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Raylib_cs.Color(30, 42, 56, 255));
+            for (int i = 0; i < 5; i++) Raylib.DrawRectangleRounded(new Rectangle(45 + 100 * i, 80, 70, 50), 0.4f, 8, new Raylib_cs.Color(255, 120, 120, 255));
+            for (int i = 0; i < 8; i++) Raylib.DrawLineEx(new(50 + 55 * i, 170 + (i % 2) * 30), new(105 + 55 * i, 170 + ((i + 1) % 2) * 30), 6f, new Raylib_cs.Color(255, 80, 200, 255));
+            foreach (var p in particles) Raylib.DrawCircleV(p + new System.Numerics.Vector2(0, -20 * MathF.Sin(t + p.X)), 4f, new Raylib_cs.Color(255, 176, 64, 200));
+            Raylib.DrawText("orthographic", 90, 350, 20, new Raylib_cs.Color(160, 180, 200, 255));
+            Raylib.BeginMode3D(cam);
+            for (int i = 0; i < 6; i++)
+            {
+                var pos = new System.Numerics.Vector3(-3.25f + 1.3f * i, 0.2f, 0);
+                var c = new Raylib_cs.Color(80 + 30 * i, 200 - 20 * i, 120, 255);
+                switch (i)
+                {
+                    case 0: Raylib.DrawCube(pos, 0.9f, 0.9f, 0.9f, c); break;
+                    case 1: Raylib.DrawSphereEx(pos, 0.45f, 8, 16, c); break;
+                    case 2: Raylib.DrawCylinder(pos, 0.45f, 0.45f, 1f, 16, c); break;
+                    case 3: Raylib.DrawCapsule(pos - System.Numerics.Vector3.UnitY * 0.25f, pos + System.Numerics.Vector3.UnitY * 0.25f, 0.45f, 16, 4, c); break;
+                    case 4: Raylib.DrawCylinder(pos, 0f, 0.45f, 0.9f, 16, c); break;
+                    default: Raylib.DrawPlane(pos, new System.Numerics.Vector2(0.9f, 0.9f), c); break;
+                }
+            }
+            Raylib.DrawPlane(new System.Numerics.Vector3(0, -0.6f, 2), new System.Numerics.Vector2(10, 6), new Raylib_cs.Color(90, 96, 112, 255));
+            Raylib.EndMode3D();
+            Raylib.DrawText("perspective", 210, 620, 24, new Raylib_cs.Color(200, 180, 224, 255));
+            Raylib.EndTextureMode();
+            double stepMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Width, Height), System.Numerics.Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+            Raylib.EndDrawing();
+            meter.Tick(stepMs);
+        }
+        Raylib.UnloadRenderTexture(target);
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Inkcart.Engine.Desktop;
+
+/// <summary>
+/// The interface font (Latin) and the CJK font, drawn as one: each character comes from the first
+/// font that has it. Sizes are pixels (the line height); positions are the top-left of the text in
+/// the current drawing space (y down).
+/// </summary>
+internal sealed class FontSet : IDisposable
+{
+    /// <summary>Rasterised glyph heights, pixels: large enough to stay sharp when scaled down.</summary>
+    public const int LatinBaseSize = 64;
+    public const int CjkBaseSize = 48;
+
+    /// <summary>Extra characters beyond ASCII for the Latin font (when the font has them).</summary>
+    private const string LatinExtras = "…–—‘’“”•×÷°·€£¥©®™";
+
+    private readonly List<(Font font, Dictionary<int, int> glyphs)> fonts = new();
+    private readonly HashSet<int> reportedMissing = new();
+    private Font fallback;
+    private bool hasFallback;
+
+    public bool HasCjk { get; private set; }
+
+    public static FontSet Load(string? assetsDir, string? cjkCharacters)
+    {
+        var set = new FontSet();
+        var dir = assetsDir ?? FindAssets();
+        var ui = dir == null ? null : Path.Combine(dir, "fonts", "ui.ttf");
+        var cjk = dir == null ? null : Path.Combine(dir, "fonts", "cjk.otf");
+        if (!set.TryAdd(ui, LatinBaseSize, LatinCodepoints)) Debug.LogWarning($"Font not found: {ui ?? "assets/fonts/ui.ttf"}; using the built-in font");
+        if (set.TryAdd(cjk, CjkBaseSize, available => CjkCodepoints(available, cjkCharacters))) set.HasCjk = true;
+        else Debug.LogWarning($"Font not found: {cjk ?? "assets/fonts/cjk.otf"}; Chinese text will be missing");
+        if (set.fonts.Count == 0)
+        {
+            set.fallback = Raylib.GetFontDefault();
+            set.hasFallback = true;
+        }
+        return set;
+    }
+
+    /// <summary>The "assets" folder next to the executable, or in a folder above it (a source checkout).</summary>
+    public static string? FindAssets()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var a = Path.Combine(d.FullName, "assets");
+            if (Directory.Exists(Path.Combine(a, "fonts"))) return a;
+        }
+        var cwd = Path.Combine(Directory.GetCurrentDirectory(), "assets");
+        return Directory.Exists(cwd) ? cwd : null;
+    }
+
+    private static int[] LatinCodepoints(HashSet<int> available)
+    {
+        var want = Enumerable.Range(32, 95).Concat(Enumerable.Range(0xA0, 0x60)).Concat(LatinExtras.Select(c => (int)c));
+        return want.Where(available.Contains).Distinct().ToArray();
+    }
+
+    private static int[] CjkCodepoints(HashSet<int> available, string? wanted)
+    {
+        if (wanted == null) return available.Where(c => c >= 0x2E80).ToArray();
+        var list = new List<int>();
+        foreach (var r in wanted.EnumerateRunes())
+            if (available.Contains(r.Value) && !list.Contains(r.Value)) list.Add(r.Value);
+        return list.ToArray();
+    }
+
+    private unsafe bool TryAdd(string? path, int size, Func<HashSet<int>, int[]> pick)
+    {
+        if (path == null || !File.Exists(path)) return false;
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (IOException) { return false; }
+        var available = new HashSet<int>(FontCharacters.Read(data));
+        var codepoints = pick(available);
+        if (codepoints.Length == 0) return false;
+        var ext = Path.GetExtension(path).ToLowerInvariant();
+        Font font;
+        fixed (byte* p = data)
+        fixed (int* cps = codepoints)
+        {
+            var extBytes = Encoding.ASCII.GetBytes(ext + "\0");
+            fixed (byte* e = extBytes)
+                font = Raylib.LoadFontFromMemory((sbyte*)e, p, data.Length, size, cps, codepoints.Length);
+        }
+        if (font.GlyphCount <= 0 || font.Texture.Id == 0) return false;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Codepoint → glyph index (raylib's own lookup scans every glyph).
+        var have = new Dictionary<int, int>();
+        for (int i = 0; i < font.GlyphCount; i++) have.TryAdd(font.Glyphs[i].Value, i);
+        fonts.Add((font, have));
+        return true;
+    }
+
+    private (Font font, int index)? Find(int cp)
+    {
+        foreach (var (font, glyphs) in fonts)
+            if (glyphs.TryGetValue(cp, out int i)) return (font, i);
+        if (hasFallback && cp >= 32 && cp < 127) return (fallback, Raylib.GetGlyphIndex(fallback, cp));
+        return null;
+    }
+
+    private void ReportMissing(int cp, string text)
+    {
+        if (!reportedMissing.Add(cp)) return;
+        Debug.LogWarning($"Missing glyph U+{cp:X4} in text \"{text}\"");
+    }
+
+    /// <summary>Advance of one character at a line height of <paramref name="size"/> pixels.</summary>
+    private unsafe float Advance(int cp, float size, string text)
+    {
+        var f = Find(cp);
+        if (f == null)
+        {
+            if (!char.IsWhiteSpace((char)Math.Min(cp, 0xFFFF))) ReportMissing(cp, text);
+            return size * 0.5f;
+        }
+        var (font, i) = f.Value;
+        float scale = size / font.BaseSize;
+        var g = font.Glyphs[i];
+        return (g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width) * scale;
+    }
+
+    /// <summary>Width of the widest line and the total height, pixels.</summary>
+    public Vector2 Measure(string text, float size, float lineSpacing = 1f)
+    {
+        float w = 0f, line = 0f;
+        int lines = 1;
+        foreach (var r in text.EnumerateRunes())
+        {
+            if (r.Value == '\n') { w = MathF.Max(w, line); line = 0f; lines++; continue; }
+            line += Advance(r.Value, size, text);
+        }
+        w = MathF.Max(w, line);
+        return new Vector2(w, size + (lines - 1) * size * lineSpacing);
+    }
+
+    /// <summary>Widths of each line (for alignment).</summary>
+    public float[] LineWidths(string text, float size)
+    {
+        var lines = text.Split('\n');
+        var r = new float[lines.Length];
+        for (int i = 0; i < lines.Length; i++) r[i] = Measure(lines[i], size).X;
+        return r;
+    }
+
+    /// <summary>Draws text from its top-left corner; <paramref name="align"/> 0 = left, 0.5 = centre, 1 = right within the widest line.</summary>
+    public unsafe void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color tint, float lineSpacing = 1f, float align = 0f)
+    {
+        var widths = align > 0f ? LineWidths(text, size) : null;
+        float maxW = widths?.Max() ?? 0f;
+        int lineNo = 0;
+        float x = topLeft.X + (widths == null ? 0f : (maxW - widths[0]) * align);
+        float y = topLeft.Y;
+        foreach (var r in text.EnumerateRunes())
+        {
+            int cp = r.Value;
+            if (cp == '\n')
+            {
+                lineNo++;
+                y += size * lineSpacing;
+                x = topLeft.X + (widths == null ? 0f : (maxW - widths[lineNo]) * align);
+                continue;
+            }
+            var f = Find(cp);
+            if (f == null)
+            {
+                if (!char.IsWhiteSpace((char)Math.Min(cp, 0xFFFF))) ReportMissing(cp, text);
+                x += size * 0.5f;
+                continue;
+            }
+            var (font, i) = f.Value;
+            float scale = size / font.BaseSize;
+            if (cp != ' ') DrawGlyph(font, i, new Vector2(x, y), scale, tint);
+            var g = font.Glyphs[i];
+            x += (g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width) * scale;
+        }
+    }
+
+    // As raylib's DrawTextCodepoint, with the glyph index known (raylib would search for it).
+    private static unsafe void DrawGlyph(Font font, int i, Vector2 at, float scale, Raylib_cs.Color tint)
+    {
+        var rec = font.Recs[i];
+        var g = font.Glyphs[i];
+        float pad = font.GlyphPadding;
+        var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+        var dst = new Rectangle(at.X + (g.OffsetX - pad) * scale, at.Y + (g.OffsetY - pad) * scale, (rec.Width + 2f * pad) * scale, (rec.Height + 2f * pad) * scale);
+        Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, tint);
+    }
+
+    public void Dispose()
+    {
+        foreach (var (font, _) in fonts) Raylib.UnloadFont(font);
+        fonts.Clear();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Inkcart.Engine;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}

@@ -1,0 +1,3 @@
+namespace Inkcart.Engine;
+
+public enum PrimitiveType { Sphere, Capsule, Cylinder, Cube, Plane, Quad, Cone }
