@@ -16,7 +16,6 @@ public static partial class GameInterface
 {
     public const string CanvasName = "GameCanvas";
     public const int CanvasOrder = 0;
-    public static readonly Vector2 Reference = new(1080f, 1920f);
 
     /// <summary>Ranks that have a badge: 0, 10, …, 310.</summary>
     public static IEnumerable<int> AllRanks => Enumerable.Range(0, UIManager.MAX_RANK / 10 + 1).Select(i => i * 10);
@@ -27,7 +26,7 @@ public static partial class GameInterface
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.sortingOrder = CanvasOrder;
         var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = Reference;
+        scaler.referenceResolution = GameInterfaceKit.Reference;
         scaler.matchWidthOrHeight = 0.5f;
         var root = canvasObject.transform;
 

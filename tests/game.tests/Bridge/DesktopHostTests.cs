@@ -6,11 +6,16 @@ namespace Inkcart.Game.Tests.Bridge;
 /// <summary>The desktop host's answers and its cards.</summary>
 public sealed class DesktopHostTests : IDisposable
 {
-    private readonly TestWorld world = new();
+    private const float Frame = 1f / 60f;
+
     private readonly DesktopHostActivity host = new();
 
     public DesktopHostTests()
     {
+        Runtime.Reset();
+        Debug.ToConsole = false;
+        Debug.ClearEntries();
+        Prefs.OpenInMemory();
         HostInterop.Current = host;
         KXRewardManager.rewardAction = null;
         SceneManager.Register("host-test", 1, () => new GameObject("Level"));
@@ -21,8 +26,19 @@ public sealed class DesktopHostTests : IDisposable
     {
         HostInterop.Current = null;
         KXRewardManager.rewardAction = null;
-        world.Dispose();
+        Time.timeScale = 1f;
+        Runtime.Reset();
     }
+
+    private static void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Runtime.Step(Frame);
+    }
+
+    /// <summary>Frames until this many seconds of real time have passed.</summary>
+    private static void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame) + 1);
+
+    private static string[] Lines() => Debug.Entries.Select(e => e.Message).ToArray();
 
     [Fact]
     public void A_video_rewards_only_when_its_countdown_runs_out_in_real_time()
@@ -32,13 +48,13 @@ public sealed class DesktopHostTests : IDisposable
         var card = host.CurrentVideo;
         Assert.NotNull(card);
         Time.timeScale = 0f; // a paused game does not stop the video
-        TestWorld.StepSeconds(DesktopHostActivity.VideoSeconds - 0.3f);
+        StepSeconds(DesktopHostActivity.VideoSeconds - 0.3f);
         Assert.Equal(0, rewards);
         Assert.False(card!.Finished);
-        TestWorld.StepSeconds(0.4f);
+        StepSeconds(0.4f);
         Assert.Equal(1, rewards);
         Assert.True(card.Finished);
-        TestWorld.StepSeconds(HostAdCard.LingerAfterReward + 0.1f);
+        StepSeconds(HostAdCard.LingerAfterReward + 0.1f);
         Assert.False(card.IsAlive());
         Assert.Equal(1, rewards);
         Time.timeScale = 1f;
@@ -49,10 +65,10 @@ public sealed class DesktopHostTests : IDisposable
     {
         int rewards = 0;
         KXADManager.ShowVideo = () => rewards++;
-        TestWorld.StepSeconds(2f);
+        StepSeconds(2f);
         var close = host.CurrentVideo!.transform.Find("Card/CloseButton")!.gameObject.GetComponent<Button>()!;
         close.onClick.Invoke();
-        TestWorld.StepSeconds(DesktopHostActivity.VideoSeconds + 1f);
+        StepSeconds(DesktopHostActivity.VideoSeconds + 1f);
         Assert.Equal(0, rewards);
         Assert.Null(host.CurrentVideo);
         Assert.NotNull(KXRewardManager.rewardAction); // still pending: a later watched video would pay it
@@ -64,7 +80,7 @@ public sealed class DesktopHostTests : IDisposable
         int rewards = 0;
         KXADManager.ShowVideo = () => rewards++;
         SceneManager.LoadScene("host-test");
-        TestWorld.StepSeconds(DesktopHostActivity.VideoSeconds + 0.2f);
+        StepSeconds(DesktopHostActivity.VideoSeconds + 0.2f);
         Assert.Equal(1, rewards);
     }
 
@@ -76,17 +92,17 @@ public sealed class DesktopHostTests : IDisposable
         Assert.NotNull(card);
         Assert.Equal(HostAdCardView.SortingOrder, card!.GetComponent<Canvas>()!.sortingOrder);
         card.transform.Find("Card/CloseButton")!.gameObject.GetComponent<Button>()!.onClick.Invoke();
-        TestWorld.Step();
+        Step();
         Assert.False(card.IsAlive());
         KXADManager.ShowADOnPlay(); // too soon after the last one: no card
         Assert.Null(host.CurrentInterstitial);
-        TestWorld.StepSeconds(DesktopHostActivity.InterstitialSpacing);
+        StepSeconds(DesktopHostActivity.InterstitialSpacing);
         KXADManager.ShowTestTable();
         var next = host.CurrentInterstitial;
         Assert.NotNull(next);
-        TestWorld.StepSeconds(DesktopHostActivity.InterstitialSeconds + 0.2f);
+        StepSeconds(DesktopHostActivity.InterstitialSeconds + 0.2f);
         Assert.False(next.IsAlive()); // closes by itself
-        Assert.DoesNotContain(TestWorld.Lines(), m => m.StartsWith("接口：", StringComparison.Ordinal));
+        Assert.DoesNotContain(Lines(), m => m.StartsWith("接口：", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -97,14 +113,14 @@ public sealed class DesktopHostTests : IDisposable
         foreach (var m in new[] { "SetEmail", "SetMoreGame", "SetPolicy" }) KXADManager.ShowAD(m, "Answers", "Got", "1234");
         new GameObject("KX_LogOutButton").AddComponent<AnswerLog>();
         KXADManager.ShowAD("CleanPackageData");
-        TestWorld.Step();
+        Step();
         Assert.Equal(new[] { "-1", "-1", "1" }, answers.Values);
         Assert.Single(Runtime.AllObjects.First(o => o.name == "KX_LogOutButton").GetComponent<AnswerLog>()!.Values);
 
         KXADManager.ShowAD("NoSuchMethod");
-        Assert.Contains("接口：NoSuchMethod()没有实现", TestWorld.Lines());
+        Assert.Contains("接口：NoSuchMethod()没有实现", Lines());
         KXADManager.ShowAD("ShowVideo", "Answers"); // too few arguments: a failed call
-        Assert.Contains("接口：ShowVideo(String GameObjectName)没有实现", TestWorld.Lines());
+        Assert.Contains("接口：ShowVideo(String GameObjectName)没有实现", Lines());
         Assert.Null(host.CurrentVideo);
 
         KXADManager.ZorviExit();

@@ -27,6 +27,9 @@ public static class GameInterfaceKit
     /// <summary>Caption sizes, pixels.</summary>
     public const int TitleSize = 112, ButtonSize = 64, CaptionSize = 52, SmallSize = 38;
 
+    /// <summary>The portrait reference every canvas of the game is laid out at.</summary>
+    public static readonly Vector2 Reference = new(1080f, 1920f);
+
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);

@@ -80,7 +80,7 @@ public static class HostAdCardView
         var canvas = root.AddComponent<Canvas>();
         canvas.sortingOrder = SortingOrder;
         var scaler = root.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = GameInterface.Reference;
+        scaler.referenceResolution = GameInterfaceKit.Reference;
         scaler.matchWidthOrHeight = 0.5f;
         EngineObject.DontDestroyOnLoad(root);
         Veil(root.transform, new Color(0.08f, 0.05f, 0.16f, 0.93f));
