@@ -72,8 +72,8 @@ public static partial class GameInterface
 
         // Bottom: the upgrade cards until a frame is drawn, then fight and clear.
         ui.upgradePanel = UpgradeCards(t);
-        var fight = Btn("FightButton", t, Bottom, new Vector2(90f, 190f), new Vector2(620f, 190f), Green, "FIGHT!", null, textSize: 88);
-        var clear = Btn("ClearButton", t, Bottom, new Vector2(-340f, 190f), new Vector2(190f, 190f), Blue, null, null, "icons/restart");
+        var fight = Btn("FightButton", t, Bottom, new Vector2(90f, 170f), new Vector2(620f, 190f), Green, "FIGHT!", null, textSize: 88);
+        var clear = Btn("ClearButton", t, Bottom, new Vector2(-340f, 170f), new Vector2(190f, 190f), Blue, null, null, "icons/restart");
         ui.draw_fightBtn = fight.gameObject;
         ui.draw_restartBtn = clear.gameObject;
         return new DrawControls(inkPot, fight, clear, tutorial);
@@ -91,7 +91,7 @@ public static partial class GameInterface
     /// <summary>The ink gauge: a slider the drawing drains, with its two captions.</summary>
     private static Slider InkGauge(Transform parent)
     {
-        var gauge = Node("InkPot", parent, Bottom, new Vector2(40f, 400f), new Vector2(720f, 84f));
+        var gauge = Node("InkPot", parent, Bottom, new Vector2(40f, 370f), new Vector2(720f, 84f));
         Paint(Stretch("Rim", gauge.transform, -6f), Ink, 48f);
         Paint(Stretch("Back", gauge.transform), new Color(1f, 1f, 1f, 0.25f), 42f, raycast: true); // a press on the gauge draws nothing
         var area = Stretch("Fill Area", gauge.transform, 8f);
@@ -110,18 +110,12 @@ public static partial class GameInterface
         return slider;
     }
 
-    /// <summary>The drawing hint: a dotted sample stroke and a caption, taking no pointer events.</summary>
+    /// <summary>The drawing hint between the cart and the ink gauge; it takes no pointer events.</summary>
     private static GameObject DrawHint(Transform parent)
     {
-        var hint = Node("DrawTutorial", parent, Center, new Vector2(0f, -60f), new Vector2(760f, 360f));
-        for (int i = 0; i < 11; i++)
-        {
-            float x = -300f + i * 60f;
-            float y = 40f * MathF.Sin(i * 0.7f);
-            Paint(Node(Debug.Format("Dot{0}", i), hint.transform, Center, new Vector2(x, y + 40f), new Vector2(26f, 26f)), new Color(1f, 1f, 1f, 0.85f), 13f);
-        }
-        Caption("Text", hint.transform, "DRAW A FRAME FROM WHEEL TO WHEEL", CaptionSize - 6, Color.white, Center, new Vector2(0f, -100f), new Vector2(980f, 80f));
-        Caption("Hint", hint.transform, "link the seat too - green means linked!", SmallSize, Gold, Center, new Vector2(0f, -170f), new Vector2(980f, 60f), outline: 4f);
+        var hint = Node("DrawTutorial", parent, Center, new Vector2(0f, -440f), new Vector2(1000f, 150f));
+        Caption("Text", hint.transform, "DRAW A FRAME FROM WHEEL TO WHEEL", CaptionSize - 8, Color.white, Center, new Vector2(0f, 30f), new Vector2(1000f, 70f));
+        Caption("Hint", hint.transform, "link the seat too - green means linked!", SmallSize - 2, Gold, Center, new Vector2(0f, -34f), new Vector2(1000f, 56f), outline: 4f);
         return hint;
     }
 

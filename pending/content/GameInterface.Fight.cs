@@ -12,8 +12,7 @@ public static partial class GameInterface
         var layer = Stretch("WelcomeLayer", root);
         var pill = Node("SteerHint", layer.transform, Bottom, new Vector2(0f, 230f), new Vector2(860f, 130f));
         Paint(pill, Pill, 65f);
-        var left = Icon("Left", pill.transform, "icons/next", Left, new Vector2(70f, 0f), 90f);
-        left.transform.localScale = new Vector3(-1f, 1f, 1f);
+        Icon("Left", pill.transform, "icons/back", Left, new Vector2(70f, 0f), 90f);
         Icon("Right", pill.transform, "icons/next", Right, new Vector2(-70f, 0f), 90f);
         Caption("Text", pill.transform, "SWIPE TO DRIVE", CaptionSize, Color.white, Center, new Vector2(0f, 4f), new Vector2(620f, 120f), outline: 5f);
         var group = pill.AddComponent<CanvasGroup>();

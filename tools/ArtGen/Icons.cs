@@ -17,6 +17,7 @@ public static class Icons
         ["video"] = Video,
         ["restart"] = Restart,
         ["next"] = Next,
+        ["back"] = Back,
         ["crown"] = Crown,
         ["cannon"] = Cannon,
         ["dice"] = Dice,
@@ -105,6 +106,15 @@ public static class Icons
     {
         var c = new Canvas(Size, Size);
         var arrow = Sdf.Union(Sdf.Box(C - 10f, C, 22f, 10f, 4f), Sdf.Polygon(C + 4f, C - 28f, C + 36f, C, C + 4f, C + 28f));
+        Solid(c, arrow, Rgba.White);
+        return c;
+    }
+
+    /// <summary>The next arrow pointing left (drawn, since the interface does not mirror pictures).</summary>
+    private static Canvas Back()
+    {
+        var c = new Canvas(Size, Size);
+        var arrow = Sdf.Union(Sdf.Box(C + 10f, C, 22f, 10f, 4f), Sdf.Polygon(C - 4f, C - 28f, C - 36f, C, C - 4f, C + 28f));
         Solid(c, arrow, Rgba.White);
         return c;
     }
