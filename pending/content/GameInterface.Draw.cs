@@ -10,7 +10,7 @@ public static partial class GameInterface
 
     /// <summary>
     /// The drawing screen: coins, settings and the player's rank at the top left; the opponent's name,
-    /// flag and boss banner under its preview at the top right; the two rewarded offers at the right
+    /// flag and boss banner under its preview at the top right; the two rewarded offers at the left
     /// edge with the cannon promotion; the ink gauge; and at the bottom the upgrade cards or, once a
     /// frame is drawn, the fight and clear buttons. The board in the middle takes no pointer events.
     /// </summary>
@@ -48,18 +48,19 @@ public static partial class GameInterface
         boss.SetActive(false);
         ui.draw_bossBanner = boss;
 
-        // Rewarded offers at the right edge, clear of the cart; the group is what the screen shows at
-        // start, the buttons themselves follow the first-start flag.
-        var offers = Node("RVButtons", t, Right, new Vector2(-120f, -120f), new Vector2(220f, 600f));
+        // Rewarded offers in a column at the left edge, clear of the cart and its lance; the group is
+        // what the screen shows at start, the buttons themselves follow the first-start flag.
+        var offers = Node("RVButtons", t, TopLeft, new Vector2(120f, -700f), new Vector2(220f, 560f));
         ui.draw_RVButtons = new[] { offers };
-        var reroll = Btn("btnResetRV", offers.transform, Center, new Vector2(0f, 150f), new Vector2(180f, 180f), Orange, null, null, "icons/dice", video: true);
-        Caption("Caption", reroll.transform, "NEW RIVAL", SmallSize - 6, Color.white, Bottom, new Vector2(0f, -40f), new Vector2(260f, 56f), outline: 5f);
-        ui.btnResetRV = reroll.gameObject;
-        var cannon = Btn("btnRVCannon", offers.transform, Center, new Vector2(0f, -140f), new Vector2(180f, 180f), Orange, null, null, "icons/cannon", video: true);
+        var cannon = Btn("btnRVCannon", offers.transform, Center, new Vector2(0f, 140f), new Vector2(180f, 180f), Orange, null, null, "icons/cannon", video: true);
         Caption("Caption", cannon.transform, "CANNON", SmallSize - 6, Color.white, Bottom, new Vector2(0f, -40f), new Vector2(260f, 56f), outline: 5f);
         ui.btnRVCannon = cannon.gameObject;
+        var reroll = Btn("btnResetRV", offers.transform, Center, new Vector2(0f, -150f), new Vector2(180f, 180f), Orange, null, null, "icons/dice", video: true);
+        Caption("Caption", reroll.transform, "NEW RIVAL", SmallSize - 6, Color.white, Bottom, new Vector2(0f, -40f), new Vector2(260f, 56f), outline: 5f);
+        ui.btnResetRV = reroll.gameObject;
 
-        var promo = Node("CannonPromo", t, Right, new Vector2(-160f, -440f), new Vector2(300f, 96f));
+        // The cannon promotion points at the cannon offer from its right.
+        var promo = Node("CannonPromo", t, TopLeft, new Vector2(400f, -560f), new Vector2(300f, 96f));
         Paint(Stretch("Rim", promo.transform, -5f), Ink, 53f);
         Paint(Stretch("Bubble", promo.transform), Gold, 48f);
         Caption("Text", promo.transform, "FREE CANNON!", SmallSize - 2, Color.white, Center, new Vector2(0f, 3f), new Vector2(290f, 90f), outline: 4f);
