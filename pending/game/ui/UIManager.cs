@@ -308,6 +308,9 @@ public class UIManager : Behaviour
         DrawLayer?.SetActive(false);
         WelcomeLayer?.SetActive(true);
         GameplayLayer?.SetActive(true);
+        // The HUD's caption only follows changes while the HUD is shown; it opens on the balance.
+        if (play_moneyCaption != null && GameController.inst.IsAlive())
+            play_moneyCaption.text = GameController.inst!.Coins.ToString(CultureInfo.InvariantCulture);
         play_restartBtn?.SetActive(false);
         var layer = GameplayLayer;
         var restart = play_restartBtn;
