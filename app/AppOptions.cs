@@ -19,7 +19,7 @@ public sealed class AppOptions
     public bool Help { get; private set; }
 
     /// <summary>The scene a plain start opens.</summary>
-    public const string DefaultScene = "demo";
+    public const string DefaultScene = "game";
 
     public const string Usage =
         "usage: inkcart [--data-dir D] [--seed S] [--scene NAME] [--headless] [--frames N] [--fast] " +

@@ -8,6 +8,7 @@ public static class SceneCatalog
     public static void RegisterAll()
     {
         DemoScene.Register();
+        Inkcart.Content.GameScene.Register();
         Inkcart.Engine.Desktop.Showcase.ShowcaseScene.Register();
     }
 }

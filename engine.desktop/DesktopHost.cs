@@ -22,18 +22,7 @@ public static class DesktopHost
     private static WorldRenderer? world;
     private static RenderTexture2D canvas;
     private static bool canvasMade;
-#if INTERFACE_TOOLKIT
     private static InterfaceRenderer? ui;
-#else
-    private static readonly DesktopPointer pointer = new();
-
-    /// <summary>The mouse this frame in canvas pixels (bottom-left origin), until the input facade is in the tree.</summary>
-    public static Vector2 PointerPosition => pointer.Position;
-
-    /// <summary>The primary button went down / up this frame.</summary>
-    public static bool PointerDown => pointer.Down;
-    public static bool PointerUp => pointer.Up;
-#endif
 
     /// <summary>Main-thread milliseconds of the last frame's <see cref="Runtime.Step"/> (game code and drawing submission), for benchmarks.</summary>
     public static double LastStepMilliseconds { get; private set; }
@@ -66,7 +55,6 @@ public static class DesktopHost
         var fonts = FontSet.Load(o.AssetsDir, o.CjkCharacters);
         world = new WorldRenderer(textures, fonts);
         var previousRender = Runtime.Render;
-#if INTERFACE_TOOLKIT
         var measurer = new FontTextMeasurer(fonts);
         ui = new InterfaceRenderer(textures, fonts, measurer);
         var previousMeasurer = TextMeasure.Current;
@@ -74,7 +62,6 @@ public static class DesktopHost
         var realInput = o.InputDevice == null ? new RaylibInputDevice() : null;
         Input.device = o.InputDevice ?? realInput;
         TextMeasure.Current = measurer;
-#endif
         var ownAudio = o.AudioDevice == null && o.OpenAudio ? RaylibAudioDevice.TryOpen() : null;
         var audio = o.AudioDevice ?? ownAudio;
         if (audio != null) AudioSystem.Device = audio;
@@ -106,16 +93,12 @@ public static class DesktopHost
                 Screen.SetSize(w, h);
                 Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
                 float dt = frame == 0 ? FirstFrameSeconds : Raylib.GetFrameTime();
-#if INTERFACE_TOOLKIT
                 if (realInput != null)
                 {
                     realInput.CanvasOnWindow = onWindow;
                     realInput.CanvasSize = new Vector2(w, h);
                 }
                 Input.BeginFrame(dt);
-#else
-                pointer.Poll(onWindow, new Vector2(w, h));
-#endif
                 long t0 = Stopwatch.GetTimestamp();
                 Runtime.Step(dt);
                 LastStepMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -138,11 +121,9 @@ public static class DesktopHost
             Runtime.Render = previousRender;
             if (audio != null) AudioSystem.Device = new NullAudioDevice();
             ownAudio?.Dispose();
-#if INTERFACE_TOOLKIT
             TextMeasure.Current = previousMeasurer;
             Input.device = previousInput;
             ui = null;
-#endif
             if (canvasMade) Raylib.UnloadRenderTexture(canvas);
             canvasMade = false;
             textures.Dispose();
@@ -158,9 +139,7 @@ public static class DesktopHost
         if (world == null || !canvasMade) return;
         Raylib.BeginTextureMode(canvas);
         world.Draw();
-#if INTERFACE_TOOLKIT
         ui?.Draw(canvas.Texture.Width, canvas.Texture.Height);
-#endif
         Raylib.EndTextureMode();
     }
 

@@ -29,10 +29,8 @@ public sealed class DesktopOptions
     /// <summary>Characters to load from the CJK font; null loads every character the font has.</summary>
     public string? CjkCharacters { get; set; }
 
-#if INTERFACE_TOOLKIT
     /// <summary>The input device (a scripted one, for example); null reads the real mouse and keyboard.</summary>
     public IInputDevice? InputDevice { get; set; }
-#endif
 
     /// <summary>The sound output while the window runs; null opens raylib's device when <see cref="OpenAudio"/> (silent if there is none).</summary>
     public IAudioDevice? AudioDevice { get; set; }

@@ -1,4 +1,3 @@
-#if INTERFACE_TOOLKIT
 namespace Inkcart.Engine.Desktop;
 
 /// <summary>The loaded fonts' real metrics for the interface layout (installed in <see cref="TextMeasure.Current"/> while the window runs).</summary>
@@ -15,4 +14,3 @@ internal sealed class FontTextMeasurer : ITextMeasurer
 
     public float LineHeight(float fontSize) => LineHeightFactor * fontSize;
 }
-#endif

@@ -1,4 +1,3 @@
-#if INTERFACE_TOOLKIT
 using System.Numerics;
 using Raylib_cs;
 
@@ -260,4 +259,3 @@ internal sealed class InterfaceRenderer
         }
     }
 }
-#endif

@@ -1,4 +1,3 @@
-#if INTERFACE_TOOLKIT
 using System.Numerics;
 using Raylib_cs;
 
@@ -59,4 +58,3 @@ internal sealed class RaylibInputDevice : IInputDevice
         frame.scroll = new Vector2(wheel.X, wheel.Y);
     }
 }
-#endif

@@ -266,14 +266,16 @@ internal sealed class WorldRenderer
         float size = t.fontSize > 0 ? t.fontSize : TextMesh.DefaultFontSize;
         var measured = fonts.Measure(t.text, size, t.lineSpacing);
         float k = t.characterSize / TextMesh.PixelsPerUnit;
-        // Text space (pixels, y down, from the top-left) → centred local units (y up) → world.
-        var m = Matrix4x4.CreateTranslation(-measured.X * 0.5f, -measured.Y * 0.5f, 0f)
+        // Text space (pixels, y down, from the top-left) → local units (y up) with the anchor at the origin → world.
+        int a = (int)t.anchor;
+        float fx = (a % 3) * 0.5f, fy = (a / 3) * 0.5f; // fractions of the block from its top-left
+        var m = Matrix4x4.CreateTranslation(-measured.X * fx, -measured.Y * fy, 0f)
               * Matrix4x4.CreateScale(k, -k, 1f)
               * t.transform.localToWorldMatrix;
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(m));
-        fonts.Draw(t.text, Vector2.Zero, size, ToRl(t.color), t.lineSpacing, 0.5f);
+        fonts.Draw(t.text, Vector2.Zero, size, ToRl(t.color), t.lineSpacing, fx);
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
     }

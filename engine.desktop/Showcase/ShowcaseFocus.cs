@@ -1,4 +1,3 @@
-#if INTERFACE_TOOLKIT
 namespace Inkcart.Engine.Desktop.Showcase;
 
 /// <summary>Focuses the input field on its object at the start, so the caret shows.</summary>
@@ -6,4 +5,3 @@ public sealed class ShowcaseFocus : Behaviour
 {
     protected internal override void Start() => GetComponent<InputField>()?.ActivateInputField();
 }
-#endif

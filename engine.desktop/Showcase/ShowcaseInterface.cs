@@ -1,4 +1,3 @@
-#if INTERFACE_TOOLKIT
 using System.Numerics;
 
 namespace Inkcart.Engine.Desktop.Showcase;
@@ -155,4 +154,3 @@ internal static class ShowcaseInterface
         rt.anchoredPosition = pos;
     }
 }
-#endif

@@ -36,14 +36,7 @@ public static class ShowcaseScene
     {
         BuildOrthoView();
         BuildPerspectiveView();
-#if INTERFACE_TOOLKIT
         ShowcaseInterface.Build();
-#else
-        // Without the interface toolkit in the tree the button is a world sprite.
-        var button = SpriteAt("ShowcaseButton", Sprite.RoundedRect(200, 80, 24), new Vector3(3.6f, -1.8f, 0f), ShowcaseClicker.Idle, 1f);
-        button.size = new Vector2(2f, 0.8f);
-        button.gameObject.AddComponent<ShowcaseClicker>();
-#endif
     }
 
     private static void BuildOrthoView()
@@ -87,7 +80,7 @@ public static class ShowcaseScene
         cube.GetComponent<MeshRenderer>()!.material.color = Color.FromHex("#E0A040");
         cube.AddComponent<ShowcaseSpinner>().degreesPerSecond = new Vector3(20f, 35f, 0f);
 
-        Text("WorldText", "TextMesh", new Vector3(3.6f, -3.1f, 0f), 28, 0.15f, Color.FromHex("#FFE08A"));
+        Text("WorldText", "TextMesh", new Vector3(4.2f, -1.8f, 0f), 28, 0.15f, Color.FromHex("#FFE08A"));
 
         Marker("OrthoPlusX", new Vector3(MarkerX, -3.6f, 0f), Color.red);
         Marker("OrthoMinusX", new Vector3(-MarkerX, -3.6f, 0f), Color.blue);
@@ -158,6 +151,7 @@ public static class ShowcaseScene
         t.characterSize = charSize;
         t.color = color;
         t.sortingOrder = 10;
+        t.anchor = TextAnchor.MiddleCenter;
         return t;
     }
 

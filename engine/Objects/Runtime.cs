@@ -33,6 +33,10 @@ public static class Runtime
     /// <summary>Called between LateUpdate and the end of the frame; the windowed host draws here.</summary>
     public static Action? Render { get; set; }
 
+    /// <summary>
+    /// Registers a subsystem. Safe at any time, also from inside another system's callback (systems
+    /// register on first use); phases walk the list by index, so a newcomer joins the phase under way.
+    /// </summary>
     public static void AddSystem(EngineSystem s)
     {
         if (!systems.Contains(s)) systems.Add(s);
@@ -61,7 +65,7 @@ public static class Runtime
         Time.Reset();
         Application.Reset();
         SceneManager.Reset();
-        foreach (var s in systems) s.Reset();
+        for (int si = 0; si < systems.Count; si++) systems[si].Reset();
     }
 
     // ------------------------------------------------------------------ frame loop
@@ -84,29 +88,29 @@ public static class Runtime
             RunPendingStarts();
             foreach (var b in Snapshot())
                 if (Overrides(b, Phase.Fixed) && b.started && b.isActiveAndEnabled) Call(b, Phase.Fixed);
-            foreach (var s in systems) s.PhysicsStep(fixedDt);
-            foreach (var s in systems) s.AfterPhysicsStep();
+            for (int si = 0; si < systems.Count; si++) systems[si].PhysicsStep(fixedDt);
+            for (int si = 0; si < systems.Count; si++) systems[si].AfterPhysicsStep();
             Coroutines.ResumeFixed();
             Time.InFixedStep = false;
         }
         if (steps == MaxPhysicsStepsPerFrame && accumulator > fixedDt) accumulator = fixedDt * 0.5f;
 
-        foreach (var s in systems) s.PointerEvents();
+        for (int si = 0; si < systems.Count; si++) systems[si].PointerEvents();
         RunPendingStarts();
         foreach (var b in Snapshot())
             if (Overrides(b, Phase.Update) && b.started && b.isActiveAndEnabled) Call(b, Phase.Update);
         Coroutines.ResumeFrame();
         Invoker.Tick();
-        foreach (var s in systems) s.AfterUpdate();
+        for (int si = 0; si < systems.Count; si++) systems[si].AfterUpdate();
         foreach (var b in Snapshot())
             if (Overrides(b, Phase.Late) && b.started && b.isActiveAndEnabled) Call(b, Phase.Late);
-        foreach (var s in systems) s.AfterLateUpdate();
+        for (int si = 0; si < systems.Count; si++) systems[si].AfterLateUpdate();
         try { Render?.Invoke(); }
         catch (Exception e) { Debug.LogException(e); }
         Coroutines.ResumeEndOfFrame();
         ProcessDestroys();
         SceneManager.ProcessPending();
-        foreach (var s in systems) s.EndOfFrame();
+        for (int si = 0; si < systems.Count; si++) systems[si].EndOfFrame();
         Time.EndFrame();
     }
 
@@ -340,7 +344,7 @@ public static class Runtime
         go.transform.parentT = null;
         go.IsDestroyed = true;
         go.transform.IsDestroyed = true;
-        foreach (var s in systems) s.ComponentRemoved(go.transform);
+        for (int si = 0; si < systems.Count; si++) systems[si].ComponentRemoved(go.transform);
         objects.Remove(go);
     }
 
@@ -365,7 +369,7 @@ public static class Runtime
         }
         c.IsDestroyed = true;
         c.OnRemoved();
-        foreach (var s in systems) s.ComponentRemoved(c);
+        for (int si = 0; si < systems.Count; si++) systems[si].ComponentRemoved(c);
         if (c.IsAttached) c.gameObject.components.Remove(c);
     }
 

@@ -1,7 +1,8 @@
 namespace Inkcart.Engine;
 
 /// <summary>
-/// A text label in the world, centred on its transform in the xy plane. Its height is
+/// A text label in the world, in the transform's xy plane, placed on the transform by its
+/// <see cref="anchor"/> (which also aligns the lines). A line's height is
 /// <see cref="fontSize"/> × <see cref="characterSize"/> / <see cref="PixelsPerUnit"/> world units
 /// before the transform's scale.
 /// </summary>
@@ -23,6 +24,9 @@ public sealed class TextMesh : Behaviour
 
     /// <summary>Extra spacing between lines, as a multiple of the font size.</summary>
     public float lineSpacing = 1f;
+
+    /// <summary>Which point of the text block sits on the transform (the usual default: upper left).</summary>
+    public TextAnchor anchor = TextAnchor.UpperLeft;
 
     /// <summary>Drawn over renderers of a lower order.</summary>
     public int sortingOrder;

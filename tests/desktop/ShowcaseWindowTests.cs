@@ -110,6 +110,12 @@ public sealed class ShowcaseWindowTests
             Assert.True(red.Count > 200 && blue.Count > 200, $"{view}: red {red}, blue {blue}");
             Assert.True(red.CenterX > x + width / 2 && blue.CenterX < x + width / 2, $"{view}: +x marker at {red.CenterX}, −x marker at {blue.CenterX}, window {x}..{x + width}");
         }
+
+        // A click on the world (no interface element under it) is cast into physics: the game goes on.
+        w.Click(x + width / 2.0, y + height * 0.3);
+        Thread.Sleep(300);
+        Assert.False(app.HasExited, app.Transcript());
+        Assert.DoesNotContain(app.Log, l => l.Contains("Exception", StringComparison.Ordinal));
     }
 
     [WindowFact]

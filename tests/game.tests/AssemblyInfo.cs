@@ -1,2 +1,2 @@
-// The engine is one static world per process: test classes must not run side by side.
+// The engine is one process-wide world: test classes must not run side by side.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,0 +1,262 @@
+using System.Numerics;
+using Inkcart.Engine;
+using Inkcart.Game;
+
+namespace Inkcart.Content;
+
+/// <summary>
+/// Cart content built by code: the frame-piece template that drawing lays along a stroke and the
+/// player's blueprint carts (seat with rider, wheels, lance, sometimes built-in frame pieces).
+/// <see cref="Register"/> builds them once and registers them under <see cref="FramePiecePath"/> and
+/// <see cref="BlueprintPath"/>. Coordinates are local to the cart root, in world units; the seat
+/// stands about two units above the wheel axles so the player has room to draw the frame.
+/// </summary>
+public static class Carts
+{
+    public const string FramePiecePath = "Prefabs/Parts/FramePiece";
+    public const string BlueprintFolder = "Prefabs/Blueprints";
+
+    /// <summary>Edge of a frame block, world units; blocks overlap at the 0.55 placement step.</summary>
+    public const float FramePieceSize = 0.7f;
+
+    /// <summary>Depth of a frame block, world units: thinner than the tyres, so wheels stand in front of the frame.</summary>
+    public const float FramePieceDepth = 0.3f;
+
+    /// <summary>Depth of the link marks in front of their part (the camera looks along +z).</summary>
+    public const float MarkDepth = -0.6f;
+
+    /// <summary>How much larger than its part an outline is drawn.</summary>
+    public const float OutlineMargin = 1.25f;
+
+    public const int MarkSortingOrder = 10;
+
+    public static string BlueprintPath(int index) => $"{BlueprintFolder}/Blueprint_{index}";
+
+    /// <summary>The enemy material given to enemy carts.</summary>
+    public static Material EnemyMaterial => Looks.Enemy;
+
+    private static Piece? framePiece;
+    private static Cart[]? blueprints;
+
+    /// <summary>The frame-piece template (entry 0 of every blueprint's piece references).</summary>
+    public static Piece FramePiece
+    {
+        get
+        {
+            Register();
+            return framePiece!;
+        }
+    }
+
+    /// <summary>The blueprint templates, in index order.</summary>
+    public static Cart[] Blueprints
+    {
+        get
+        {
+            Register();
+            return blueprints!;
+        }
+    }
+
+    /// <summary>Builds the templates on first use and (re-)registers them and their looks.</summary>
+    public static void Register()
+    {
+        Looks.Register();
+        framePiece ??= BuildFramePiece();
+        blueprints ??= BuildBlueprints();
+        Resources.RegisterTemplate(FramePiecePath, framePiece.gameObject);
+        for (int i = 0; i < blueprints.Length; i++) Resources.RegisterTemplate(BlueprintPath(i), blueprints[i].gameObject);
+    }
+
+    // ------------------------------------------------------------------ parts
+
+    private static Piece BuildFramePiece()
+    {
+        using var _ = Templates.BeginAuthoring();
+        return MakeFrameBlock("FramePiece", null, Vector3.Zero, kinematic: false);
+    }
+
+    /// <summary>A frame block: cube look, box collider, outline with check mark.</summary>
+    private static Piece MakeFrameBlock(string name, Transform? parent, Vector3 at, bool kinematic)
+    {
+        var go = Primitives.Create(PrimitiveType.Cube, name);
+        if (parent != null) go.transform.SetParent(parent, false);
+        go.transform.localPosition = at;
+        go.transform.localScale = new Vector3(FramePieceSize, FramePieceSize, FramePieceDepth);
+        go.layer = PhysicsLayers.PlayerParts;
+        go.GetComponent<MeshRenderer>()!.sharedMaterial = Looks.Frame;
+        var rb = go.AddComponent<Rigidbody2D>();
+        if (kinematic) rb.isKinematic = true;
+        go.AddComponent<BoxCollider2D>();
+        var piece = go.AddComponent<Piece>();
+        AddMarks(go.transform, Vector2.One, Looks.OutlineSprite);
+        return piece;
+    }
+
+    // Outline and check mark of a part, as children "outline" and "outline/checkmark".
+    private static void AddMarks(Transform part, Vector2 size, Sprite outlineSprite, Vector2 centre = default)
+    {
+        var outline = new GameObject("outline");
+        outline.transform.SetParent(part, false);
+        outline.transform.localPosition = new Vector3(centre.X, centre.Y, MarkDepth);
+        var sr = outline.AddComponent<SpriteRenderer>();
+        sr.sprite = outlineSprite;
+        sr.sortingOrder = MarkSortingOrder;
+        var s = outlineSprite.size;
+        outline.transform.localScale = new Vector3(size.X * OutlineMargin / s.X, size.Y * OutlineMargin / s.Y, 1f);
+
+        var mark = new GameObject("checkmark");
+        mark.transform.SetParent(outline.transform, false);
+        mark.transform.localPosition = new Vector3(0f, 0f, -0.05f);
+        var mr = mark.AddComponent<SpriteRenderer>();
+        mr.sprite = Looks.CheckSprite;
+        mr.color = new Color(0.1f, 0.85f, 0.2f, 1f);
+        mr.sortingOrder = MarkSortingOrder + 1;
+        // The check mark keeps its own size whatever the outline's stretch.
+        float c = 0.5f / Looks.CheckSprite.size.X;
+        mark.transform.localScale = new Vector3(c / outline.transform.localScale.X, c / outline.transform.localScale.Y, 1f);
+        mark.SetActive(false);
+    }
+
+    /// <summary>The seat with its low-poly rider: a knight in a blue tunic, a steel helmet with a yellow plume.</summary>
+    private static Piece MakeSeat(Transform cart, Vector3 at)
+    {
+        var go = new GameObject("Seat") { layer = PhysicsLayers.PlayerParts };
+        go.transform.SetParent(cart, false);
+        go.transform.localPosition = at;
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.isKinematic = true;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(1.1f, 2.1f);
+        box.offset = new Vector2(0f, 0.75f);
+        var piece = go.AddComponent<Piece>();
+
+        var body = new GameObject("body");
+        body.transform.SetParent(go.transform, false);
+        body.transform.localPosition = new Vector3(0f, 0.35f, 0f);
+        piece.body = body;
+
+        // The two seat meshes that take the enemy material keep these exact names.
+        var shell = new GameObject("GameObject");
+        shell.transform.SetParent(go.transform, false);
+        Looks.Part(shell.transform, "Cube", PrimitiveType.Cube, Looks.Seat, new Vector3(0f, 0f, 0f), new Vector3(1.1f, 0.3f, 0.8f));
+        Looks.Part(shell.transform, "Cube (1)", PrimitiveType.Cube, Looks.SeatBack, new Vector3(-0.45f, 0.45f, 0f), new Vector3(0.22f, 0.9f, 0.8f));
+
+        var rider = new GameObject("RiderLook");
+        rider.transform.SetParent(body.transform, false);
+        var r = rider.transform;
+        Looks.Part(r, "Legs", PrimitiveType.Cube, Looks.FrameDark, new Vector3(0.2f, 0.05f, 0f), new Vector3(0.6f, 0.22f, 0.5f));
+        Looks.Part(r, "Torso", PrimitiveType.Cube, Looks.Suit, new Vector3(-0.1f, 0.5f, 0f), new Vector3(0.45f, 0.7f, 0.5f), angleZ: -8f);
+        Looks.Part(r, "Arm", PrimitiveType.Cube, Looks.Suit, new Vector3(0.2f, 0.55f, -0.3f), new Vector3(0.55f, 0.16f, 0.16f), angleZ: -15f);
+        Looks.Part(r, "Head", PrimitiveType.Sphere, Looks.Skin, new Vector3(-0.08f, 1.08f, 0f), new Vector3(0.42f));
+        Looks.Part(r, "Helmet", PrimitiveType.Sphere, Looks.Helmet, new Vector3(-0.1f, 1.2f, 0f), new Vector3(0.48f, 0.34f, 0.48f));
+        Looks.Part(r, "Visor", PrimitiveType.Cube, Looks.Hub, new Vector3(0.1f, 1.1f, 0f), new Vector3(0.12f, 0.08f, 0.4f));
+        Looks.Part(r, "Plume", PrimitiveType.Cone, Looks.Plume, new Vector3(-0.2f, 1.45f, 0f), new Vector3(0.18f, 0.35f, 0.18f), angleZ: 25f);
+
+        AddMarks(go.transform, new Vector2(1.7f, 1.7f), Looks.RingSprite, new Vector2(0f, 0.75f));
+        return piece;
+    }
+
+    /// <summary>
+    /// A wheel of the given local scale (diameter in world units): a tyre that spins ("wheel2", whose
+    /// mesh "Cylinder.001" takes the enemy material) and a rim tagged "rotatingRim" with spokes and a hub.
+    /// </summary>
+    private static Piece MakeWheel(Transform cart, string name, Vector3 at, float scale)
+    {
+        var go = new GameObject(name) { layer = PhysicsLayers.PlayerWheels };
+        go.transform.SetParent(cart, false);
+        go.transform.localPosition = at;
+        go.transform.localScale = new Vector3(scale, scale, 1f);
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.isKinematic = true;
+        go.AddComponent<CircleCollider2D>();
+        var piece = go.AddComponent<Piece>();
+        var visual = go.AddComponent<WheelVisual>();
+
+        var tire = new GameObject("wheel2");
+        tire.transform.SetParent(go.transform, false);
+        Looks.Part(tire.transform, "Cylinder.001", PrimitiveType.Cylinder, Looks.Tyre, Vector3.Zero, new Vector3(1f, 0.25f, 1f), angleX: 90f);
+        Looks.Part(tire.transform, "Tread", PrimitiveType.Cube, Looks.Hub, new Vector3(0f, 0.42f, -0.26f), new Vector3(0.12f, 0.12f, 0.05f));
+
+        var rim = new GameObject("rim") { tag = WheelVisual.RotatingRimTag };
+        rim.transform.SetParent(go.transform, false);
+        rim.transform.localPosition = new Vector3(0f, 0f, -0.27f);
+        Looks.Part(rim.transform, "spokes", PrimitiveType.Cube, Looks.Rim, Vector3.Zero, new Vector3(0.72f, 0.1f, 0.05f));
+        Looks.Part(rim.transform, "spokes (1)", PrimitiveType.Cube, Looks.Rim, Vector3.Zero, new Vector3(0.72f, 0.1f, 0.05f), angleZ: 90f);
+        Looks.Part(rim.transform, "hub", PrimitiveType.Cylinder, Looks.Hub, Vector3.Zero, new Vector3(0.25f, 0.04f, 0.25f), angleX: 90f);
+
+        visual.Tire = tire;
+        visual.Rim = rim;
+        visual.DefaultWheel = tire;
+        AddMarks(go.transform, Vector2.One, Looks.RingSprite);
+        return piece;
+    }
+
+    /// <summary>A lance pointing towards +x, 3 units long, with its stick point near the tip.</summary>
+    private static Piece MakeLance(Transform cart, Vector3 at, float length = 3f)
+    {
+        var go = new GameObject("Lance") { layer = PhysicsLayers.PlayerWeapon };
+        go.transform.SetParent(cart, false);
+        go.transform.localPosition = at;
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.isKinematic = true;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(length, 0.22f);
+        var piece = go.AddComponent<Piece>();
+        var weapon = go.AddComponent<Weapon>();
+
+        float half = length * 0.5f;
+        Looks.Part(go.transform, "Shaft", PrimitiveType.Cylinder, Looks.Lance, Vector3.Zero, new Vector3(0.16f, half, 0.16f), angleZ: 90f);
+        Looks.Part(go.transform, "Stripe", PrimitiveType.Cylinder, Looks.LanceStripe, new Vector3(half * 0.3f, 0f, 0f), new Vector3(0.18f, 0.12f, 0.18f), angleZ: 90f);
+        Looks.Part(go.transform, "Tip", PrimitiveType.Cone, Looks.Steel, new Vector3(half + 0.2f, 0f, 0f), new Vector3(0.22f, 0.4f, 0.22f), angleZ: -90f);
+        Looks.Part(go.transform, "Guard", PrimitiveType.Cylinder, Looks.Steel, new Vector3(-half * 0.7f, 0f, 0f), new Vector3(0.5f, 0.05f, 0.5f), angleZ: 90f);
+        var stick = new GameObject("stickPoint");
+        stick.transform.SetParent(go.transform, false);
+        stick.transform.localPosition = new Vector3(half - 0.3f, 0f, 0f);
+        weapon.stickPoint = stick;
+
+        AddMarks(go.transform, new Vector2(length * 0.5f, 0.5f), Looks.OutlineSprite);
+        return piece;
+    }
+
+    // ------------------------------------------------------------------ blueprints
+
+    private sealed record Spec(string Name, Vector3 Seat, (Vector3 at, float scale)[] Wheels, Vector3 Lance, float LanceLength, Vector3[] Frame);
+
+    // Each blueprint teaches something: the plain two-wheeler, a trike, a four-wheeled hauler with a
+    // deck, a big-wheel bruiser and a low rider whose frame is half built.
+    private static readonly Spec[] Specs =
+    {
+        new("Rookie", new(0f, 2f, 0f), new[] { (new Vector3(-1.8f, 0f, 0f), 1f), (new Vector3(1.8f, 0f, 0f), 1f) }, new(1.7f, 2.6f, 0f), 3f, Array.Empty<Vector3>()),
+        new("Trike", new(-0.3f, 2.2f, 0f), new[] { (new Vector3(-2f, 0f, 0f), 0.9f), (new Vector3(-0.6f, 0f, 0f), 0.9f), (new Vector3(2f, -0.1f, 0f), 0.7f) }, new(1.5f, 2.8f, 0f), 3f, Array.Empty<Vector3>()),
+        new("Hauler", new(-0.5f, 2f, 0f), new[] { (new Vector3(-2.4f, -0.1f, 0f), 0.8f), (new Vector3(-1f, -0.1f, 0f), 0.8f), (new Vector3(1f, -0.1f, 0f), 0.8f), (new Vector3(2.4f, -0.1f, 0f), 0.8f) }, new(1.3f, 2.6f, 0f), 3f, new[] { new Vector3(-0.5f, 1.2f, 0f), new Vector3(0.2f, 1.2f, 0f) }),
+        new("Bigfoot", new(-0.4f, 2.6f, 0f), new[] { (new Vector3(-2f, 0.25f, 0f), 1.5f), (new Vector3(2f, -0.2f, 0f), 0.6f) }, new(1.4f, 3.2f, 0f), 3.2f, new[] { new Vector3(-0.4f, 1.8f, 0f) }),
+        new("Lowrider", new(-0.8f, 1.4f, 0f), new[] { (new Vector3(-2.2f, -0.1f, 0f), 0.8f), (new Vector3(2.2f, -0.1f, 0f), 0.8f) }, new(1.1f, 2f, 0f), 3.6f, new[] { new Vector3(-1.5f, 0.6f, 0f), new Vector3(-0.8f, 0.6f, 0f), new Vector3(-0.1f, 0.6f, 0f) }),
+        new("Monowheel", new(0f, 2.3f, 0f), new[] { (new Vector3(-1.2f, 0.3f, 0f), 1.4f), (new Vector3(1.2f, 0.3f, 0f), 1.4f) }, new(1.6f, 2.9f, 0f), 2.8f, Array.Empty<Vector3>()),
+    };
+
+    private static Cart[] BuildBlueprints() => Specs.Select(BuildBlueprint).ToArray();
+
+    private static Cart BuildBlueprint(Spec spec)
+    {
+        using var _ = Templates.BeginAuthoring();
+        var root = new GameObject("Blueprint_" + spec.Name);
+        var cart = root.AddComponent<Cart>();
+        cart.pieceReferences = new[] { framePiece! };
+        cart.seat = MakeSeat(root.transform, spec.Seat);
+        for (int i = 0; i < spec.Wheels.Length; i++)
+            cart.wheels.Add(MakeWheel(root.transform, i == 0 ? "Wheel" : $"Wheel ({i})", spec.Wheels[i].at, spec.Wheels[i].scale));
+        cart.weapons.Add(MakeLance(root.transform, spec.Lance, spec.LanceLength));
+        // Built-in frame pieces hang still during drawing like the seat; the fight start frees them.
+        // The built-in deck comes welded: each block to the one before, the first to the seat.
+        Piece? previous = cart.seat;
+        foreach (var at in spec.Frame)
+        {
+            var block = MakeFrameBlock("FramePiece", root.transform, at, kinematic: true);
+            block.Join(previous!);
+            cart.pieces.Add(block);
+            previous = block;
+        }
+        return cart;
+    }
+}

@@ -1,0 +1,81 @@
+using Inkcart.Engine;
+using Inkcart.Game;
+
+namespace Inkcart.Content;
+
+/// <summary>
+/// The game scene (build index 1), built by code. One load is one level. Creation order matters:
+/// the interface is created before the controller so that it starts first and hears the
+/// controller's data-loaded notification; the level manager and the drawing system are filled in
+/// while inactive, so that their creation sees their scene values.
+/// </summary>
+public static partial class GameScene
+{
+    public const string Name = "game";
+    public const int BuildIndex = 1;
+
+    /// <summary>
+    /// Feature switches as the shipped game sets them: rewarded videos, the emoji bubble, boss
+    /// levels and hit points that grow with progress on; the old payout rate, dynamic resolution
+    /// and the high steering speed off (visual upgrades and coin pieces are forced off at run time).
+    /// </summary>
+    public static readonly (bool rewardedVideos, bool emojiBubble, bool oldMoney, bool bosses, bool dynamicResolutionCamera, bool incremental, bool highSpeed) Switches =
+        (true, true, false, true, false, true, false);
+
+    /// <summary>Rank band colours, one per 40 wins: bronze, silver, gold, jade, sky, violet, ruby, diamond.</summary>
+    public static readonly Color[] RankColors =
+    {
+        Color.FromHex("#C7793A"), Color.FromHex("#B9C3CF"), Color.FromHex("#FFC93C"), Color.FromHex("#3DD68C"),
+        Color.FromHex("#3FA9F5"), Color.FromHex("#A66CFF"), Color.FromHex("#FF4D6D"), Color.FromHex("#9FF3FF"),
+    };
+
+    public static void Register() => SceneManager.Register(Name, BuildIndex, Build);
+
+    public static void Build()
+    {
+        PhysicsLayers.Apply();
+
+        var switches = new GameObject("ABTestManager").AddComponent<ABTestManager>();
+        (switches.rewardedVideos, switches.emojiBubble, switches.oldMoney, switches.bosses,
+            switches.dynamicResolutionCamera, switches.incremental, switches.highSpeed) = Switches;
+
+        MakeFightCamera();
+        var drawingCamera = MakeDrawingCamera();
+
+        var arenas = Arenas.BuildNormal();
+        var bossArenas = Arenas.BuildBoss();
+
+        var board = BuildBoard();
+        var ui = BuildInterface();
+
+        var drawObject = new GameObject("DrawSystem");
+        drawObject.SetActive(false);
+        var draw = drawObject.AddComponent<Draw>();
+        draw.line = board.Line;
+        draw.cursor = board.Cursor;
+        draw.inkPot = ui.InkPot;
+        drawObject.SetActive(true);
+        ui.ClearButton.onClick.AddListener(() => draw.ClrScr());
+
+        var levelObject = new GameObject("LevelManager");
+        levelObject.SetActive(false);
+        var level = levelObject.AddComponent<LevelManager>();
+        level.editorDecor = board.Decor;
+        level.enemyThumb = board.EnemyThumb;
+        level.arenas = arenas;
+        level.bossArenas = bossArenas;
+        level.blueprints = Carts.Blueprints;
+        level.bosses = BossCarts(level.blueprints);
+        level.predefinedPairs = OpeningPairs(level.blueprints);
+        level.enemyMaterial = Carts.EnemyMaterial;
+        levelObject.SetActive(true);
+
+        var controllerObject = new GameObject("GameController");
+        var gc = controllerObject.AddComponent<GameController>();
+        gc.rankColors = RankColors;
+        gc.tutorialObject = ui.Tutorial;
+        gc.drawingCamera = drawingCamera;
+        ui.FightButton.onClick.AddListener(() => GameController.inst?.StartFight());
+        ui.PlayRestartButton.onClick.AddListener(() => GameController.inst?.RestartWhilePlay());
+    }
+}

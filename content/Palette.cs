@@ -1,0 +1,19 @@
+using Inkcart.Engine;
+
+namespace Inkcart.Content;
+
+/// <summary>One shared flat-colour material per colour, so that scenery of a colour shares its material.</summary>
+public static class Palette
+{
+    private static readonly Dictionary<string, Material> materials = new(StringComparer.OrdinalIgnoreCase);
+
+    public static Material Get(string hex)
+    {
+        if (!materials.TryGetValue(hex, out var m))
+        {
+            m = new Material(Color.FromHex(hex), hex);
+            materials[hex] = m;
+        }
+        return m;
+    }
+}

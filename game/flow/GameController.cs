@@ -1,0 +1,412 @@
+using System.Globalization;
+using Inkcart.Engine;
+
+namespace Inkcart.Game;
+
+/// <summary>
+/// The controller of one level (one load of the game scene): its state, the in-memory progress
+/// record, the coin balance, and the level's transitions from start-up through the fight to the
+/// next level or a restart. Every other component reaches it through <see cref="inst"/>.
+/// The interface (<see cref="UIManager"/>) must start before it, so that it hears <see cref="onDataLoaded"/>.
+/// </summary>
+public class GameController : Behaviour
+{
+    public enum States
+    {
+        start = 0,
+        play = 1,
+        gameover = 2,
+        win = 3,
+        draw = 4,
+        settings = 5,
+    }
+
+    public delegate void OnDataLoaded();
+
+    /// <summary>Key of the progress record in the settings store (no prefix).</summary>
+    public const string SAVE_KEY = "MySettings";
+
+    /// <summary>Where a stored record that cannot be read is set aside, so that the next save does not destroy it.</summary>
+    public const string UNREADABLE_SAVE_KEY = "MySettings.unreadable";
+
+    /// <summary>Balance of a first launch.</summary>
+    public const int INIT_COINS = 0;
+
+    /// <summary>Frames per second the level aims for.</summary>
+    public const int TARGET_FRAME_RATE = 60;
+
+    /// <summary>Seconds of real time between the fight start and the hand-over to the fight camera.</summary>
+    public const float FIGHT_CAMERA_DELAY = 0.7f;
+
+    /// <summary>Win payout per ten wins, in coins (the older, richer rate when the oldMoney switch is on).</summary>
+    public const int PAYOUT_RATE = 50;
+    public const int PAYOUT_RATE_OLD = 100;
+
+    /// <summary>Path of the reward caption under the win layer.</summary>
+    public const string WIN_CAPTION_PATH = "CoinsPanel/CoinsCaption";
+
+    /// <summary>Rank band colours; at least eight.</summary>
+    public Color[] rankColors = Array.Empty<Color>();
+
+    /// <summary>The drawing tutorial hint.</summary>
+    public GameObject? tutorialObject;
+
+    public States State = States.draw;
+
+    public static GameController? inst;
+
+    public SaveGame loadedData = new();
+
+    public Draw? drawSystem;
+
+    public LevelManager? levelManager;
+
+    /// <summary>Set by <see cref="isUIClicked"/>; nothing reads it.</summary>
+    public bool UIClicked;
+
+    /// <summary>This level's pairing, created and filled by <see cref="LevelManager.Init"/>.</summary>
+    public PairPlayerEnemy currEnemy = new();
+
+    /// <summary>The emoji speech bubble shown after a bout (when the switch allows it).</summary>
+    public GameObject? emojiBubble;
+
+    /// <summary>Nothing reads or writes it.</summary>
+    public static int tryNumber;
+
+    /// <summary>The camera that shows the drawing board; hidden shortly after the fight starts.</summary>
+    public Camera? drawingCamera;
+
+    public UIManager? uiManager;
+
+    public int score;
+
+    public int coins;
+
+    public event OnDataLoaded? onDataLoaded;
+
+    // ------------------------------------------------------------------ lifecycle
+
+    protected override void Awake()
+    {
+        Application.targetFrameRate = TARGET_FRAME_RATE;
+        if (inst.IsAlive() && inst != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        inst = this;
+    }
+
+    protected override void Start()
+    {
+        uiManager = UIManager.instance;
+        Load();
+        tutorialObject?.SetActive(loadedData.gamesWin < 2);
+        drawSystem = FindObjectOfType<Draw>();
+        levelManager = FindObjectOfType<LevelManager>();
+        levelManager?.Init();
+        // The upgrade tracks are initialised here from the second level on, once they exist in the scene.
+        uiManager?.upgradePanel?.SetActive(loadedData.gamesWin > 0);
+        uiManager?.UpdatePlayerNickWidget(loadedData.gamesWin);
+        State = States.draw;
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetMouseButtonDown(0) && State == States.start)
+        {
+            StartGame();
+            Debug.Log("first tap");
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (inst == this) inst = null;
+    }
+
+    // ------------------------------------------------------------------ balance and score
+
+    public int Coins
+    {
+        get => coins;
+        set
+        {
+            uiManager?.UpdateCoinsVisual(value);
+            coins = value;
+            Debug.Log("@@@@@@@@@@ " + coins.ToString(CultureInfo.InvariantCulture) + " - " + value.ToString(CultureInfo.InvariantCulture));
+            Save(null);
+        }
+    }
+
+    /// <summary>Shows and stores a balance without saving (the record was just read).</summary>
+    public void SetCoins(int value)
+    {
+        uiManager?.UpdateCoinsVisual(value);
+        coins = value;
+    }
+
+    public int Score
+    {
+        get => score;
+        set
+        {
+            score = value;
+            uiManager?.UpdateScoreVisual(value);
+        }
+    }
+
+    // ------------------------------------------------------------------ progress record
+
+    /// <summary>
+    /// Writes the record. A non-null argument keeps this level's opponent (<see cref="currEnemy"/>,
+    /// whatever pairing was passed); null keeps none. <see cref="loadedData"/> is not replaced.
+    /// </summary>
+    public void Save(PairPlayerEnemy? enemyData)
+    {
+        var record = new SaveGame
+        {
+            Coins = coins,
+            muted = loadedData.muted,
+            gamesPlayed = loadedData.gamesPlayed,
+            gamesWin = loadedData.gamesWin,
+        };
+        // The upgrade levels come from the level's record until the upgrade tracks hold their own.
+        record.lvlInk = loadedData.lvlInk;
+        record.lvlSpeed = loadedData.lvlSpeed;
+        record.lvlHealth = loadedData.lvlHealth;
+        record.lvlOffline = loadedData.lvlOffline;
+        if (enemyData != null)
+        {
+            record.enemyData = currEnemy;
+            Debug.LogFormat("saving oppenent: {0}, {1}, {2}", currEnemy.enemyIndex, currEnemy.enemyName, currEnemy.flag);
+        }
+        Debug.LogFormat("save gamesPlayed: {0}, gamesWin: {1}", record.gamesPlayed, record.gamesWin);
+        string json = SaveGameJson.Write(record);
+        Prefs.SetString(SAVE_KEY, json);
+        Prefs.Save();
+        Debug.Log("============ Save; gamesPlayed: " + json);
+    }
+
+    /// <summary>Reads the stored record into <see cref="loadedData"/>, sets the balance and raises <see cref="onDataLoaded"/>.</summary>
+    public void Load()
+    {
+        string text = Prefs.GetString(SAVE_KEY, "");
+        SaveGame? record = null;
+        bool unreadable = false;
+        if (text.Length > 0)
+        {
+            record = SaveGameJson.Read(text);
+            unreadable = record == null;
+        }
+        Debug.Log("=============loaded; gamesPlayed: " + text);
+        if (unreadable)
+        {
+            // Set the text aside before anything saves over it; the level then starts as a first launch.
+            Prefs.SetString(UNREADABLE_SAVE_KEY, text);
+            Prefs.Save();
+            Debug.LogWarning("stored progress record could not be read; kept under " + UNREADABLE_SAVE_KEY);
+        }
+        if (record != null)
+        {
+            loadedData = record;
+            SetCoins(record.Coins);
+            if (record.enemyData != null)
+                Debug.LogFormat("loading saved oppenent: {0}, {1}, {2}", record.enemyData.enemyIndex, record.enemyData.enemyName, record.enemyData.flag);
+            Debug.LogFormat("loaded; gamesPlayed: {0}, gamesWin: {1}", record.gamesPlayed, record.gamesWin);
+        }
+        else
+        {
+            loadedData = new SaveGame();
+            SetCoins(INIT_COINS);
+            Debug.LogFormat("first launch, gamesPlayed: {0}, gamesWin: {1}", loadedData.gamesPlayed, loadedData.gamesWin);
+        }
+        onDataLoaded?.Invoke();
+    }
+
+    // ------------------------------------------------------------------ drawing phase
+
+    /// <summary>True when this frame's press or release lands on an interface element.</summary>
+    public bool isUIClicked()
+    {
+        if (!Input.GetMouseButtonDown(0) && !Input.GetMouseButtonUp(0)) return false;
+        int pointerId = -1;
+        if (Input.touchCount > 0)
+        {
+            var touch = Input.GetTouch(0);
+            pointerId = touch.fingerId;
+            if (touch.phase != TouchPhase.Began) return false;
+        }
+        var events = EventSystem.current;
+        if (events != null && events.IsPointerOverGameObject(pointerId))
+        {
+            UIClicked = true;
+            return true;
+        }
+        return false;
+    }
+
+    public void HideDrawTutor() => tutorialObject?.SetActive(false);
+
+    /// <summary>A stroke has become pieces: offer the fight.</summary>
+    public void AllowFight()
+    {
+        uiManager?.AllowFight();
+        tutorialObject?.SetActive(false);
+    }
+
+    // ------------------------------------------------------------------ fight
+
+    /// <summary>The fight button: switch the interface, weld the drawn frame and hand both carts to the physics.</summary>
+    public void StartFight()
+    {
+        var camera = drawingCamera;
+        Tweens.DelayedCall(FIGHT_CAMERA_DELAY, () =>
+        {
+            if (camera.IsAlive()) camera!.gameObject.SetActive(false);
+        });
+        uiManager?.OnStartFight();
+        drawSystem?.Activate();
+        levelManager?.OnStartFight();
+    }
+
+    public void StartGame()
+    {
+        uiManager?.OnStartGame();
+        State = States.play;
+    }
+
+    public void Win()
+    {
+        if (State == States.win) return;
+        State = States.win;
+        loadedData.gamesWin += 1;
+        loadedData.gamesPlayed += 1;
+        ShowEmojiBubble();
+        AnalyticsSink.OnGameFinished(true, 0f);
+        AnalyticsSink.TrackCustomEvent("win_event", new Dictionary<string, object>
+        {
+            ["gamesplayed"] = loadedData.gamesPlayed,
+            ["gameswin"] = loadedData.gamesWin,
+            ["playerwin"] = PlayerCartName(),
+        });
+    }
+
+    public void Lose()
+    {
+        if (State == States.gameover) return;
+        State = States.gameover;
+        uiManager?.GameplayLayer?.SetActive(false);
+        loadedData.gamesPlayed += 1;
+        Debug.Log("playerlose_" + PlayerCartName());
+        AnalyticsSink.OnGameFinished(false, 0f);
+        AnalyticsSink.TrackCustomEvent("lose_event", new Dictionary<string, object>
+        {
+            ["gamesplayed"] = loadedData.gamesPlayed,
+            ["gameswin"] = loadedData.gamesWin,
+            ["playerlose"] = PlayerCartName(),
+        });
+        ShowEmojiBubble();
+    }
+
+    private string PlayerCartName() => levelManager?.player.IsAlive() == true ? levelManager.player!.name : "";
+
+    private void ShowEmojiBubble()
+    {
+        bool show = ABTestManager.instance.IsAlive() && ABTestManager.instance!.emojiBubble;
+        if (emojiBubble.IsAlive()) emojiBubble!.SetActive(show);
+    }
+
+    /// <summary>Win payout: base × multiplier coins, base = (wins / 10 + 1) × rate. The caption shows the running total.</summary>
+    public void SetExtraCoins(int multiplier)
+    {
+        int rate = ABTestManager.instance.IsAlive() && ABTestManager.instance!.oldMoney ? PAYOUT_RATE_OLD : PAYOUT_RATE;
+        int payBase = (loadedData.gamesWin / 10 + 1) * rate;
+        int shown = multiplier < 2 ? payBase * multiplier : payBase * (multiplier + 1);
+        var caption = uiManager?.WinLayer?.transform.Find(WIN_CAPTION_PATH)?.gameObject.GetComponent<Label>();
+        if (caption != null) caption.text = Debug.Format("+{0}", shown);
+        Coins = coins + payBase * multiplier;
+    }
+
+    // ------------------------------------------------------------------ leaving the level
+
+    public void NextLevel()
+    {
+        Save(null);
+        ReloadLevel();
+    }
+
+    /// <summary>Reloads without saving: the next level starts from the last stored record.</summary>
+    public void Restart()
+    {
+        Debug.Log("restart");
+        ReloadLevel();
+    }
+
+    public void RestartWhilePlay()
+    {
+        Save(null);
+        Restart();
+    }
+
+    public void RestartAfterLose()
+    {
+        Save(null);
+        Restart();
+    }
+
+    public void RestartAfterWin() => Restart();
+
+    /// <summary>The loss screen's rewarded restart: after a completed video the same opponent is met again.</summary>
+    public void RewardedRestart()
+    {
+        Debug.Log("@@@@@@@@@@@@@ RewardedRestart");
+        // The video request goes through the ad bridge, which runs OnRewardedRestartWatched once on success.
+    }
+
+    /// <summary>Reward of <see cref="RewardedRestart"/>: keep the opponent and reload.</summary>
+    public void OnRewardedRestartWatched()
+    {
+        Debug.Log("激励广告播放成功，重新开始关卡");
+        Save(currEnemy);
+        ReloadLevel();
+    }
+
+    private static void ReloadLevel() => SceneManager.LoadScene(SceneManager.GetActiveScene().name);
+
+    public void ShowInterstitial() => Debug.Log("Show interstitial");
+
+    public void ShowCohorts() => AnalyticsSink.ShowCohortDebugMenu();
+
+    // ------------------------------------------------------------------ authoring (content tools only)
+
+    /// <summary>Freezes time and removes the drawn cart, so that a tool can put another cart in its place.</summary>
+    public void BeforePutPrefab()
+    {
+        Time.timeScale = 0f;
+        var cart = (drawSystem ?? FindObjectOfType<Draw>())?.cart;
+        if (cart.IsAlive()) Destroy(cart!.gameObject);
+    }
+
+    /// <summary>Takes the cart now referenced by the drawing system as the player's cart.</summary>
+    public void AfterPutPrefab()
+    {
+        var draw = drawSystem ?? FindObjectOfType<Draw>();
+        var cart = draw?.cart;
+        if (draw == null || cart == null) return;
+        cart.transform.position = new System.Numerics.Vector3(-2f, 0f, 0f);
+        draw.Init();
+        Time.timeScale = 1f;
+        var lm = levelManager ?? FindObjectOfType<LevelManager>();
+        if (lm != null) lm.player = cart;
+    }
+
+    /// <summary>Turns the cart referenced by the drawing system into an enemy cart.</summary>
+    public void PostprocessPrefab()
+    {
+        var cart = (drawSystem ?? FindObjectOfType<Draw>())?.cart;
+        var lm = levelManager ?? FindObjectOfType<LevelManager>();
+        if (cart == null) return;
+        EnemyCarts.Prepare(cart, lm?.enemyMaterial);
+    }
+}

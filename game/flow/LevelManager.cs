@@ -1,0 +1,284 @@
+using System.Globalization;
+using System.Numerics;
+using Inkcart.Engine;
+
+namespace Inkcart.Game;
+
+/// <summary>
+/// Decides whom the player fights and where: the player's blueprint, the opponent (an opening
+/// pairing, a boss, the opponent kept by a rewarded restart, or a fresh random one), its name and
+/// flag, and the arena. Creates both carts, the opponent preview, and holds the carts for the level.
+/// </summary>
+public class LevelManager : Behaviour
+{
+    /// <summary>Text asset with the opponent names: the normal names, then one per boss, in boss order.</summary>
+    public const string NAMES_ASSET = "names";
+
+    /// <summary>Enemy templates are this path followed by 0 … <see cref="ENEMY_TEMPLATE_COUNT"/> − 1.</summary>
+    public const string ENEMY_TEMPLATE_PATH = "Prefabs/Enemies/EnemyCart_";
+
+    public const int ENEMY_TEMPLATE_COUNT = 234;
+
+    /// <summary>Flags 0 … FLAG_COUNT − 1 are drawn for fresh opponents.</summary>
+    public const int FLAG_COUNT = 5;
+
+    /// <summary>Every tenth level (at 9, 19, 29 … wins) is a boss level.</summary>
+    public const int BOSS_PERIOD = 10;
+
+    /// <summary>Where the two carts stand while the player draws (world units).</summary>
+    public static readonly Vector3 PlayerStart = new(-2f, 0f, 0f);
+    public static readonly Vector3 EnemyStart = new(17f, 0f, 1f);
+    public static readonly Vector3 FreshEnemyStart = new(17f, 0f, 0.1f);
+
+    /// <summary>Pose of the opponent preview on its holder.</summary>
+    public static readonly Vector3 PreviewScale = new(-0.75f, 0.75f, 0.75f);
+    public static readonly Vector3 PreviewPosition = new(0f, 1.5f, 0f);
+
+    /// <summary>Height (world units) the drawing board's decoration moves to at the fight start, over <see cref="DECOR_MOVE_TIME"/> s.</summary>
+    public const float DECOR_HIDE_Y = 55f;
+    public const float DECOR_MOVE_TIME = 1f;
+
+    /// <summary>The rewarded cannon is mounted this high above the seat's body (world units).</summary>
+    public const float CANNON_HEIGHT = 2f;
+
+    public GameObject? editorDecor;
+
+    /// <summary>Holder of the opponent preview, with the children "Loading" and "OpponentName".</summary>
+    public GameObject? enemyThumb;
+
+    public GameObject[] arenas = Array.Empty<GameObject>();
+
+    public GameObject[] bossArenas = Array.Empty<GameObject>();
+
+    [SerializeField] private GameObject? arena;
+
+    public Cart[] blueprints = Array.Empty<Cart>();
+
+    /// <summary>Loaded on creation; nothing reads it.</summary>
+    private Cart[] enemies = Array.Empty<Cart>();
+
+    /// <summary>Boss carts in boss order, each with a <see cref="Boss"/>.</summary>
+    public Cart[] bosses = Array.Empty<Cart>();
+
+    public PairPlayerEnemy[] predefinedPairs = Array.Empty<PairPlayerEnemy>();
+
+    public Material? enemyMaterial;
+
+    /// <summary>The coin a broken piece turns into.</summary>
+    public GameObject? coin;
+
+    public GameObject? RVCannon;
+
+    public Cart? player;
+
+    public Cart? enemy;
+
+    public List<string> nameList = new();
+
+    public List<string> bossNameList = new();
+
+    /// <summary>The arena chosen by <see cref="Init"/>.</summary>
+    public GameObject? Arena => arena;
+
+    public IReadOnlyList<Cart> LoadedEnemies => enemies;
+
+    protected override void Awake()
+    {
+        enemies = Resources.LoadAll<GameObject>("Prefabs/Enemies_" + Engine.Random.Range(1, 11).ToString(CultureInfo.InvariantCulture))
+            .Select(g => g.GetComponent<Cart>())
+            .OfType<Cart>()
+            .ToArray();
+        var names = Resources.Load<TextAsset>(NAMES_ASSET);
+        if (names == null)
+        {
+            Debug.LogError("LevelManager: text asset \"" + NAMES_ASSET + "\" is missing");
+            return;
+        }
+        SplitNames(names.text, bosses.Length, nameList, bossNameList);
+    }
+
+    /// <summary>
+    /// Splits the names text at line feeds, nothing trimmed (a final line feed gives an empty last
+    /// entry): the last <paramref name="bossCount"/> entries are the boss names.
+    /// </summary>
+    public static void SplitNames(string text, int bossCount, List<string> normal, List<string> boss)
+    {
+        var entries = text.Split('\n');
+        int split = Math.Max(0, entries.Length - bossCount);
+        for (int i = 0; i < entries.Length; i++)
+            (i < split ? normal : boss).Add(entries[i]);
+    }
+
+    /// <summary>Whether a level at this win count is a boss level.</summary>
+    public static bool IsBossLevel(int gamesWin, bool bossesOn) => bossesOn && gamesWin >= 1 && (gamesWin + 1) % BOSS_PERIOD == 0;
+
+    /// <summary>Picks the opponent and arena and sets up both carts; once per level, after the record is loaded.</summary>
+    public void Init()
+    {
+        var gc = GameController.inst!;
+        var data = gc.loadedData;
+        int g = data.gamesWin;
+        var kept = data.enemyData;
+        bool haveKept = kept != null && kept.enemyIndex != -1;
+
+        arena = arenas[Engine.Random.Range(0, arenas.Length)];
+        gc.currEnemy = new PairPlayerEnemy();
+        int e = -1;
+        string name;
+        int flag;
+        int playerIndex;
+        bool bossesOn = ABTestManager.instance.IsAlive() && ABTestManager.instance!.bosses;
+
+        if (IsBossLevel(g, bossesOn))
+        {
+            int b = Engine.Random.Range(0, blueprints.Length);
+            if (kept != null && kept.playerIndex != -1) b = kept.playerIndex;
+            int k = (g + 1) / BOSS_PERIOD;
+            if (k > bosses.Length) k = Engine.Random.Range(0, bosses.Length);
+            else k -= 1;
+            e = k;
+            if (haveKept) k = e = kept!.enemyIndex;
+            player = Instantiate(blueprints[b], PlayerStart, Quaternion.Identity);
+            enemy = Instantiate(bosses[k], EnemyStart, Quaternion.Identity);
+            name = bossNameList[k];
+            var boss = enemy.GetComponent<Boss>();
+            if (boss != null) arena = bossArenas[boss.arenaID];
+            flag = -1;
+            playerIndex = b;
+        }
+        else if (g < predefinedPairs.Length)
+        {
+            e = g;
+            var pair = predefinedPairs[g];
+            player = Instantiate(pair.player!, PlayerStart, Quaternion.Identity);
+            enemy = Instantiate(pair.enemy!, EnemyStart, Quaternion.Identity);
+            name = nameList[g];
+            flag = pair.flag;
+            playerIndex = g;
+        }
+        else if (haveKept)
+        {
+            int a = kept!.playerIndex;
+            if (a < 0) a = Engine.Random.Range(0, blueprints.Length);
+            e = kept.enemyIndex;
+            if (e < 0) e = Engine.Random.Range(0, ENEMY_TEMPLATE_COUNT);
+            var template = LoadEnemyTemplate(e);
+            player = Instantiate(blueprints[a], PlayerStart, Quaternion.Identity);
+            enemy = template != null ? Instantiate(template, EnemyStart, Quaternion.Identity) : null;
+            name = kept.enemyName;
+            flag = kept.flag;
+            playerIndex = a;
+        }
+        else
+        {
+            int a = Engine.Random.Range(0, blueprints.Length);
+            int t = Engine.Random.Range(0, ENEMY_TEMPLATE_COUNT);
+            var template = LoadEnemyTemplate(t);
+            e = t;
+            player = Instantiate(blueprints[a], PlayerStart, Quaternion.Identity);
+            enemy = template != null ? Instantiate(template, FreshEnemyStart, Quaternion.Identity) : null;
+            name = nameList[Engine.Random.Range(0, nameList.Count)];
+            flag = Engine.Random.Range(0, FLAG_COUNT);
+            playerIndex = a;
+        }
+
+        arena.SetActive(true);
+        UIManager.instance?.SetEnemyWidget(name, flag);
+        var cur = gc.currEnemy;
+        cur.playerIndex = playerIndex;
+        cur.player = player;
+        cur.enemy = enemy;
+        cur.enemyName = name;
+        cur.enemyIndex = e;
+        cur.flag = flag;
+
+        if (enemy != null)
+        {
+            enemy.transform.localScale = new Vector3(-1f, 1f, 1f);
+            BuildPreview(enemy);
+        }
+        if (enemyThumb != null)
+        {
+            var label = enemyThumb.transform.Find("OpponentName")?.gameObject.GetComponent<TextMesh>();
+            if (label != null) label.text = name;
+            enemyThumb.transform.Find("Loading")?.gameObject.SetActive(false);
+        }
+
+        var draw = gc.drawSystem ?? FindObjectOfType<Draw>();
+        if (draw != null)
+        {
+            draw.cart = player;
+            draw.Init();
+        }
+        // The drawing-phase camera point takes both carts here once it exists.
+        enemy?.gameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The enemy template of number <paramref name="index"/>. A missing template falls back to the
+    /// first opening opponent, so that the level can still be played; it is reported as a warning.
+    /// </summary>
+    private Cart? LoadEnemyTemplate(int index)
+    {
+        string path = ENEMY_TEMPLATE_PATH + index.ToString(CultureInfo.InvariantCulture);
+        var go = Resources.Load<GameObject>(path);
+        var cart = go?.GetComponent<Cart>();
+        if (cart != null) return cart;
+        var fallback = predefinedPairs.Length > 0 ? predefinedPairs[0].enemy : null;
+        Debug.LogWarning("enemy template missing: " + path + (fallback != null ? "; the first opening opponent stands in" : "; no opponent this level"));
+        return fallback;
+    }
+
+    private void BuildPreview(Cart source)
+    {
+        if (enemyThumb == null) return;
+        var preview = Instantiate(source, enemyThumb.transform);
+        preview.transform.localScale = PreviewScale;
+        preview.transform.localRotation = Quaternion.Identity;
+        preview.transform.localPosition = PreviewPosition;
+        preview.enabled = false;
+        RemoveUnneededComponents(preview);
+    }
+
+    /// <summary>Strips a cart to its looks: pieces, joints (before the bodies they connect), bodies and colliders go.</summary>
+    public void RemoveUnneededComponents(Cart cart)
+    {
+        // Riders lose their fight component here too, once riders exist.
+        foreach (var c in cart.GetComponentsInChildren<Weapon>()) DestroyImmediate(c);
+        foreach (var c in cart.GetComponentsInChildren<Piece>()) DestroyImmediate(c);
+        foreach (var c in cart.GetComponentsInChildren<Joint2D>()) DestroyImmediate(c);
+        foreach (var c in cart.GetComponentsInChildren<Rigidbody2D>()) DestroyImmediate(c);
+        foreach (var c in cart.GetComponentsInChildren<Collider2D>()) DestroyImmediate(c);
+    }
+
+    // ------------------------------------------------------------------ fight start
+
+    /// <summary>Puts the level into play, hands both carts to the physics and clears the drawing board.</summary>
+    public void OnStartFight()
+    {
+        GameController.inst!.State = GameController.States.play;
+        player?.Activate();
+        if (enemy.IsAlive()) enemy!.Activate();
+        if (enemyThumb.IsAlive()) Destroy(enemyThumb);
+        if (editorDecor != null) Tweens.MoveY(editorDecor.transform, DECOR_HIDE_Y, DECOR_MOVE_TIME);
+    }
+
+    /// <summary>The rewarded-cannon offer: after a completed video the ad bridge calls <see cref="AddCannon"/> with true.</summary>
+    public void AddCannonRV()
+    {
+        // The video request goes through the ad bridge.
+    }
+
+    /// <summary>Mounts the cannon above the player's seat and makes it part of the player's cart.</summary>
+    public void AddCannon(bool rvWatched)
+    {
+        if (!rvWatched || player == null || RVCannon == null) return;
+        var p = player.seat!.body!.transform.position;
+        RVCannon.transform.position = new Vector3(p.X, p.Y + CANNON_HEIGHT, p.Z);
+        RVCannon.transform.SetParent(player.transform, true);
+        RVCannon.SetActive(true);
+        var piece = RVCannon.GetComponent<Piece>();
+        if (piece != null) player.pieces.Add(piece);
+        AnalyticsSink.TrackCustomEvent("rvWatched", new Dictionary<string, object> { ["type"] = "addCannon" });
+    }
+}

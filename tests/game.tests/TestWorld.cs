@@ -1,0 +1,64 @@
+using Inkcart.Engine;
+
+namespace Inkcart.Game.Tests;
+
+/// <summary>
+/// A fresh engine world for one test: everything destroyed, the settings store in a new temporary
+/// folder, a fixed random seed, the log kept in memory only. Dispose removes the folder and forgets
+/// registered resources.
+/// </summary>
+public sealed class TestWorld : IDisposable
+{
+    /// <summary>One frame at 60 frames per second.</summary>
+    public const float FrameTime = 1f / 60f;
+
+    public string DataDir { get; }
+
+    private readonly string resourcesRoot;
+
+    public TestWorld(int seed = 1)
+    {
+        Debug.ToConsole = false;
+        Runtime.Reset();
+        Input.Reset();
+        Debug.ClearEntries();
+        Engine.Random.InitState(seed);
+        DataDir = Path.Combine(Path.GetTempPath(), "inkcart-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        Prefs.Open(DataDir);
+        resourcesRoot = Resources.Root;
+    }
+
+    /// <summary>Points the resources at an empty folder of this world (the registered content stays).</summary>
+    public void UseEmptyResources()
+    {
+        var dir = Path.Combine(DataDir, "Resources");
+        Directory.CreateDirectory(dir);
+        Resources.Root = dir;
+    }
+
+    /// <summary>Runs <paramref name="frames"/> host frames of <see cref="FrameTime"/> each: poll input, then the frame.</summary>
+    public static void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Input.BeginFrame(FrameTime);
+            Runtime.Step(FrameTime);
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
+    public static void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime) + 1);
+
+    /// <summary>The information lines logged so far, in order.</summary>
+    public static List<string> Lines() => Debug.Entries.Select(e => e.Message).ToList();
+
+    public void Dispose()
+    {
+        Runtime.Reset();
+        if (Resources.Root != resourcesRoot) Resources.Root = resourcesRoot;
+        Resources.Clear(); // templates and texts registered by the test; content registers its own again on use
+        try { Directory.Delete(DataDir, recursive: true); }
+        catch (IOException) { }
+    }
+}
