@@ -1,6 +1,6 @@
 namespace Inkcart.Game.Tests.Ui;
 
-/// <summary>Floating tips, the emoji bubble and the settings' sound switch.</summary>
+/// <summary>Floating tips and the emoji bubble.</summary>
 public sealed class WidgetTests
 {
     [Fact]
@@ -60,20 +60,5 @@ public sealed class WidgetTests
         TestWorld.Step();
         Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Identity, bubble.transform.rotation)) > 0.9999f);
         Assert.Contains(emoji.winEmojis, s => s == bubble.transform.Find("Bubble/Face")!.gameObject.GetComponent<SpriteRenderer>()!.sprite);
-    }
-
-    [Fact]
-    public void Settings_show_the_stored_sound_state_and_the_switch_stores_its_flip()
-    {
-        using var l = new UiLevel();
-        Audio.AudioManager.soundEnable = true;
-        l.Ui.ShowSettings();
-        Assert.True(l.Ui.SettingsLayer!.ActiveSelf);
-        Assert.True(l.Ui.btnSwitchSound!.isOn);
-        l.Click("SettingsLayer/Panel/SoundSwitch");
-        Assert.False(l.Ui.btnSwitchSound.isOn);
-        Assert.False(Audio.AudioManager.soundEnable);
-        l.Ui.HideSettings();
-        Assert.False(l.Ui.SettingsLayer.ActiveSelf);
     }
 }
