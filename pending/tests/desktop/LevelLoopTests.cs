@@ -11,10 +11,9 @@ namespace Inkcart.Desktop.Tests;
 [Collection(VirtualScreenCollection.Name)]
 public sealed class LevelLoopTests
 {
-    // Interface colours (content/GameInterfaceKit.cs): fight and next buttons, the video offers, the continue control.
+    // Interface colours (content/GameInterfaceKit.cs): fight and next buttons, the video offers.
     private static readonly (int, int, int) Green = (0x3D, 0xD6, 0x8C);
     private static readonly (int, int, int) Orange = (0xFF, 0x9F, 0x1C);
-    private static readonly (int, int, int) Violet = (0x7B, 0x5C, 0xFF);
 
     // The drawing camera: centre (world units) and half height; the canvas is portrait 9:16.
     private const double CameraX = -2.0, CameraY = 2.2, HalfHeight = 7.0, Aspect = 9.0 / 16.0;
@@ -44,15 +43,16 @@ public sealed class LevelLoopTests
         {
             var a = points[i - 1];
             var b = points[i];
-            for (int k = 1; k <= 8; k++)
+            // Small steps, slowly: the board samples the pointer once a frame.
+            for (int k = 1; k <= 16; k++)
             {
-                var (px, py) = Board(w, a.x + (b.x - a.x) * k / 8, a.y + (b.y - a.y) * k / 8);
+                var (px, py) = Board(w, a.x + (b.x - a.x) * k / 16, a.y + (b.y - a.y) * k / 16);
                 w.MoveTo(px, py);
-                Thread.Sleep(15);
+                Thread.Sleep(40);
             }
         }
         w.Release();
-        Thread.Sleep(300);
+        Thread.Sleep(600);
     }
 
     private static Blob Find(GameWindow w, (int, int, int) colour, double fromTop = 0, double toTop = 1, int tolerance = 12)
