@@ -86,6 +86,7 @@ public static partial class GameScene
         nameText.color = Color.FromHex(EnemyHex);
         nameText.fontSize = 40;
         nameText.characterSize = 0.18f;
+        nameText.anchor = TextAnchor.MiddleCenter;
         var rival = new GameObject("RivalCaption");
         rival.transform.SetParent(thumb.transform, false);
         rival.transform.localPosition = new Vector3(0, 4.3f, -0.2f);
@@ -94,6 +95,7 @@ public static partial class GameScene
         rivalText.color = Color.FromHex("#5B2C2C");
         rivalText.fontSize = 32;
         rivalText.characterSize = 0.16f;
+        rivalText.anchor = TextAnchor.MiddleCenter;
 
         var lineObject = new GameObject("Line");
         var line = lineObject.AddComponent<LineRenderer>();

@@ -153,4 +153,20 @@ public sealed class LevelSetupTests : IDisposable
         Assert.Equal(PhysicsLayers.EnemyLayer, placed.seat!.gameObject.layer);
         Assert.Equal("Player", placed.seat.gameObject.tag);
     }
+
+    [Fact]
+    public void SwitchesForceVisualUpgradesAndCoinPiecesOffAndASecondSetRemovesItself()
+    {
+        var first = new GameObject("Switches");
+        first.SetActive(false);
+        var ab = first.AddComponent<ABTestManager>();
+        (ab.visualUpgrades, ab.coins, ab.bosses) = (true, true, true);
+        first.SetActive(true);
+        var second = new GameObject("MoreSwitches").AddComponent<ABTestManager>();
+        TestWorld.Step();
+
+        Assert.Same(ab, ABTestManager.instance);
+        Assert.Equal((false, false, true), (ab.visualUpgrades, ab.coins, ab.bosses));
+        Assert.False(second.gameObject.IsAlive());
+    }
 }
