@@ -133,9 +133,6 @@ public class UIManager : Behaviour
     /// <summary>Copy of the persistent "enterFlag" taken at start.</summary>
     public bool EnterFlag => enterFlag;
 
-    /// <summary>The win count the last win sequence read (tests and screenshots).</summary>
-    public int LastWinCount { get; private set; } = -1;
-
     protected override void Awake()
     {
         if (instance.IsAlive() && instance != this)
@@ -363,7 +360,6 @@ public class UIManager : Behaviour
     private IEnumerator WinSequence()
     {
         int g = GameController.inst.IsAlive() ? GameController.inst!.loadedData.gamesWin : 0;
-        LastWinCount = g;
         yield return new WaitForSeconds(WIN_SCREEN_DELAY);
         WinLayer?.SetActive(true);
         GameplayLayer?.SetActive(false);
