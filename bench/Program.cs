@@ -6,6 +6,7 @@ public static class Program
     private static readonly Dictionary<string, (string help, Func<string[], int> run)> Modes = new(StringComparer.Ordinal)
     {
         ["physics"] = ("two welded 30-body carts driven into each other: engine components against raw Aether, µs per physics step", PhysicsBench.Run),
+        ["bout"] = ("whole bouts in the game scene from the fight start to the decision, as a multiple of real time", BoutBench.Run),
         ["render"] = ("showcase in the window against a bare Raylib-cs loop: CPU per frame, and start-up to the first frame (needs DISPLAY)", RenderBench.Run),
     };
 

@@ -39,7 +39,7 @@ public static partial class GameScene
         (switches.rewardedVideos, switches.emojiBubble, switches.oldMoney, switches.bosses,
             switches.dynamicResolutionCamera, switches.incremental, switches.highSpeed) = Switches;
 
-        MakeFightCamera();
+        var fightCamera = MakeFightCamera();
         var drawingCamera = MakeDrawingCamera();
 
         var arenas = Arenas.BuildNormal();
@@ -78,5 +78,6 @@ public static partial class GameScene
         gc.drawingCamera = drawingCamera;
         ui.FightButton.onClick.AddListener(() => GameController.inst?.StartFight());
         ui.PlayRestartButton.onClick.AddListener(() => GameController.inst?.RestartWhilePlay());
+        FightSetup.Build(fightCamera, drawingCamera, level);
     }
 }

@@ -8,7 +8,7 @@ namespace Inkcart.Game;
 /// cart, carries its own 2D rigid body and collider, and owns the fixed joints it created
 /// (<see cref="Join"/>). During drawing it shows a link mark (outline and check mark).
 /// </summary>
-public class Piece : Behaviour
+public partial class Piece : Behaviour
 {
     /// <summary>Seconds an impact leaves a piece immune to the next one.</summary>
     public const float HitCooldown = 0.2f;
@@ -130,6 +130,7 @@ public class Piece : Behaviour
         if (hp > 0f || !alive) return;
         alive = false;
         damage = 0f;
+        OnDeath();
         int dead = LayerMask.NameToLayer(DeadLayerName);
         if (dead >= 0) gameObject.layer = dead;
         foreach (var j in GetComponents<Joint2D>()) Destroy(j);

@@ -40,7 +40,8 @@ public static class EnemyCarts
         {
             var rb = seat!.GetComponent<Rigidbody2D>();
             if (rb != null) rb.isKinematic = true;
-            // The rider's enemy flag is set here once riders exist.
+            var rider = seat.GetComponent<Rider>();
+            if (rider != null) rider.isEnemy = true;
             seat.gameObject.tag = SEAT_TAG;
             foreach (var path in SeatMeshPaths) SetMaterial(seat.transform.Find(path), enemyMaterial);
         }
@@ -62,7 +63,8 @@ public static class EnemyCarts
             weapon!.gameObject.layer = weaponLayer;
             weapon.gameObject.tag = SPEAR_TAG;
         }
-        // The enemy driving controller replaces the player's here once the controllers exist.
+        if (c.GetComponent<EnemyController>() == null) c.gameObject.AddComponent<EnemyController>();
+        foreach (var pc in c.GetComponents<PlayerController>()) EngineObject.DestroyImmediate(pc);
     }
 
     private static void SetMaterial(Transform? t, Material? m)

@@ -62,6 +62,12 @@ public class GameController : Behaviour
 
     public LevelManager? levelManager;
 
+    /// <summary>The fight camera's projection blend.</summary>
+    public PerspectiveSwitcher? perspectiveSwitcher;
+
+    /// <summary>The fight camera.</summary>
+    public MultipleTargetCamera? multiCamera;
+
     /// <summary>Set by <see cref="isUIClicked"/>; nothing reads it.</summary>
     public bool UIClicked;
 
@@ -108,6 +114,8 @@ public class GameController : Behaviour
         levelManager?.Init();
         // The upgrade tracks are initialised here from the second level on, once they exist in the scene.
         uiManager?.upgradePanel?.SetActive(loadedData.gamesWin > 0);
+        multiCamera = FindObjectOfType<MultipleTargetCamera>();
+        perspectiveSwitcher = FindObjectOfType<PerspectiveSwitcher>();
         uiManager?.UpdatePlayerNickWidget(loadedData.gamesWin);
         State = States.draw;
     }
@@ -261,6 +269,7 @@ public class GameController : Behaviour
     /// <summary>The fight button: switch the interface, weld the drawn frame and hand both carts to the physics.</summary>
     public void StartFight()
     {
+        perspectiveSwitcher?.EnableSwitch();
         var camera = drawingCamera;
         Tweens.DelayedCall(FIGHT_CAMERA_DELAY, () =>
         {
@@ -269,6 +278,11 @@ public class GameController : Behaviour
         uiManager?.OnStartFight();
         drawSystem?.Activate();
         levelManager?.OnStartFight();
+        var fightCamera = multiCamera;
+        Tweens.DelayedCall(FIGHT_CAMERA_DELAY, () =>
+        {
+            if (fightCamera.IsAlive()) fightCamera!.Init();
+        });
     }
 
     public void StartGame()
@@ -402,6 +416,13 @@ public class GameController : Behaviour
         Time.timeScale = 1f;
         var lm = levelManager ?? FindObjectOfType<LevelManager>();
         if (lm != null) lm.player = cart;
+        var point = FindObjectOfType<CameraPoint>();
+        if (point != null && lm != null)
+        {
+            point.player = lm.player;
+            point.enemy = lm.enemy;
+            point.Init();
+        }
     }
 
     /// <summary>Turns the cart referenced by the drawing system into an enemy cart.</summary>

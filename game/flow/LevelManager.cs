@@ -210,7 +210,13 @@ public class LevelManager : Behaviour
             draw.cart = player;
             draw.Init();
         }
-        // The drawing-phase camera point takes both carts here once it exists.
+        var point = FindObjectOfType<CameraPoint>();
+        if (point != null)
+        {
+            point.player = player;
+            point.enemy = enemy;
+            point.Init();
+        }
         enemy?.gameObject.SetActive(false);
     }
 
@@ -243,7 +249,7 @@ public class LevelManager : Behaviour
     /// <summary>Strips a cart to its looks: pieces, joints (before the bodies they connect), bodies and colliders go.</summary>
     public void RemoveUnneededComponents(Cart cart)
     {
-        // Riders lose their fight component here too, once riders exist.
+        foreach (var c in cart.GetComponentsInChildren<Rider>()) DestroyImmediate(c);
         foreach (var c in cart.GetComponentsInChildren<Weapon>()) DestroyImmediate(c);
         foreach (var c in cart.GetComponentsInChildren<Piece>()) DestroyImmediate(c);
         foreach (var c in cart.GetComponentsInChildren<Joint2D>()) DestroyImmediate(c);

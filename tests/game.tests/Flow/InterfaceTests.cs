@@ -109,6 +109,8 @@ public sealed class InterfaceTests : IDisposable
     {
         var gc = FlowFixture.LoadGame();
         var ui = UIManager.instance!;
+        // Without a drawn frame the riders would decide the bout within a second; this is about the clock.
+        foreach (var r in EngineObject.FindObjectsOfType<Rider>(true)) EngineObject.DestroyImmediate(r);
         gc.StartFight();
         TestWorld.StepSeconds(14.5f);
         Assert.False(ui.play_restartBtn!.ActiveSelf);

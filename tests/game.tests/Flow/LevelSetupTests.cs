@@ -99,6 +99,8 @@ public sealed class LevelSetupTests : IDisposable
         var gc = FlowFixture.LoadGame();
         var lm = gc.levelManager!;
         EngineObject.DestroyImmediate(lm.enemy!.gameObject);
+        // Without a drawn frame the player's rider would hit the ground and lose within the second watched here.
+        foreach (var r in EngineObject.FindObjectsOfType<Rider>(true)) EngineObject.DestroyImmediate(r);
         lm.editorDecor!.transform.position = new Vector3(0, -7f, 4f);
 
         lm.OnStartFight();

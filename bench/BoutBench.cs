@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using Inkcart.Engine;
+using Inkcart.Game;
+
+namespace Inkcart.Bench;
+
+/// <summary>
+/// Whole bouts in the game scene, headless: the first level's frame is drawn and the fight started by
+/// a replayed pointer script, the player then drags towards the enemy and holds. Each bout is timed
+/// from the fight start to its decision; the figure is simulated seconds per wall-clock second.
+/// Arguments: [bouts] (default 10, seeds 1..bouts), after warm-up bouts that are not counted.
+/// </summary>
+public static class BoutBench
+{
+    /// <summary>Frame time of the simulation (s) and the longest bout waited for (simulated s).</summary>
+    public const float FrameTime = 1f / 60f;
+    public const float MaxBoutSeconds = 60f;
+
+    /// <summary>Frames allowed for drawing and pressing the fight button.</summary>
+    public const int MaxSetUpFrames = 600;
+
+    /// <summary>Bouts run before the timed ones.</summary>
+    public const int WarmUpBouts = 6;
+
+    /// <summary>The pointer script: a frame from the back wheel under the seat to the front wheel, the fight button, a drag to the right.</summary>
+    public const string Script = """
+        30 down 140 345
+        32 move 170 370
+        34 move 200 395
+        36 move 230 410
+        38 move 260 418
+        40 move 290 418
+        42 move 320 410
+        44 move 350 392
+        46 move 375 370
+        48 move 398 345
+        50 up 398 345
+        110 down 325 125
+        112 up 325 125
+        150 down 100 600
+        152 move 130 600
+        154 move 160 600
+        156 move 190 600
+        158 move 220 600
+        160 move 250 600
+        """;
+
+    private static readonly string[] Decisions = { "headshot WIN!", "headshot LOSE!", "WIN!", "LOSE!" };
+
+    public static int Run(string[] args)
+    {
+        int bouts = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 10;
+        Debug.ToConsole = false;
+        Inkcart.Content.GameScene.Register();
+        var dataRoot = Path.Combine(Path.GetTempPath(), "inkcart-bout-bench-" + Environment.ProcessId);
+        double simTotal = 0, wallTotal = 0;
+        var byDecision = new Dictionary<string, int>();
+        var rates = new List<double>();
+        Console.WriteLine("seed  bout(s)  wall(ms)  ×real   decided by");
+        try
+        {
+            // Warm-up bouts let the code paths reach their optimised compilation; not counted.
+            for (int w = 0; w < WarmUpBouts; w++) RunBout(bouts + 1 + w, Path.Combine(dataRoot, "warm-up" + w));
+            for (int seed = 1; seed <= bouts; seed++)
+            {
+                var (sim, wall, how) = RunBout(seed, Path.Combine(dataRoot, seed.ToString()));
+                simTotal += sim;
+                wallTotal += wall;
+                byDecision[how] = byDecision.GetValueOrDefault(how) + 1;
+                rates.Add(sim / Math.Max(wall, 1e-9));
+                Console.WriteLine($"{seed,4}  {sim,7:F2}  {wall * 1000,8:F1}  {sim / Math.Max(wall, 1e-9),6:F0}   {how}");
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dataRoot, recursive: true); } catch (IOException) { }
+        }
+        rates.Sort();
+        Console.WriteLine($"bouts {bouts}: {simTotal:F1} s simulated in {wallTotal:F2} s, {simTotal / Math.Max(wallTotal, 1e-9):F0}× real time (median bout {rates[rates.Count / 2]:F0}×); mean bout {simTotal / bouts:F1} s");
+        Console.WriteLine("decided by: " + string.Join(", ", byDecision.Select(kv => $"{kv.Key} {kv.Value}")));
+        return 0;
+    }
+
+    private static (double sim, double wall, string how) RunBout(int seed, string dataDir)
+    {
+        Runtime.Reset();
+        Input.Reset();
+        Debug.ClearEntries();
+        Engine.Random.InitState(seed);
+        Directory.CreateDirectory(dataDir);
+        Prefs.Open(dataDir);
+        Input.device = ScriptedInputDevice.Parse(Script, "bout script");
+        SceneManager.LoadSceneNow(Inkcart.Content.GameScene.Name);
+
+        for (int i = 0; i < MaxSetUpFrames && State() != GameController.States.play; i++) Frame();
+        if (State() != GameController.States.play) return (0, 0, "no fight");
+
+        var clock = Stopwatch.StartNew();
+        int frames = 0;
+        while (State() == GameController.States.play && frames * FrameTime < MaxBoutSeconds)
+        {
+            Frame();
+            frames++;
+        }
+        clock.Stop();
+        var lines = Debug.Entries.Select(e => e.Message).ToList();
+        string how = Decisions.FirstOrDefault(lines.Contains) ?? (State() switch
+        {
+            GameController.States.win => "fall-out WIN",
+            GameController.States.gameover => "fall-out LOSE",
+            _ => "undecided",
+        });
+        return (frames * FrameTime, clock.Elapsed.TotalSeconds, how);
+    }
+
+    private static void Frame()
+    {
+        Input.BeginFrame(FrameTime);
+        Runtime.Step(FrameTime);
+    }
+
+    private static GameController.States State() =>
+        GameController.inst.IsAlive() ? GameController.inst!.State : GameController.States.draw;
+}

@@ -1,0 +1,261 @@
+using System.Numerics;
+using Inkcart.Engine;
+using Inkcart.Game;
+
+namespace Inkcart.Content;
+
+/// <summary>
+/// The fight's part of the game scene: the fight camera's rig (projection blend, follow and zoom),
+/// the camera point of the swap, the coin template, the arenas' width, and the rigger that gives
+/// both carts of a level their riders, controllers, effects and tuning once the level is set up.
+/// </summary>
+public static class FightSetup
+{
+    /// <summary>Height (world y) of the camera point; the swap settles the main camera at this height.</summary>
+    public const float CameraPointHeight = 13.94f;
+
+    /// <summary>Offset of the object that trails the main camera (world units).</summary>
+    public static readonly Vector3 TrailOffset = new(0f, 0f, 30f);
+
+    /// <summary>Coin: radius (world units), mass (kg), physics layer.</summary>
+    public const float CoinRadius = 0.35f;
+    public const float CoinMass = 0.3f;
+    public const int CoinLayer = 15;
+
+    /// <summary>Names of the arena parts whose width is the arena's.</summary>
+    public static readonly string[] GroundParts = { "Ground", "GroundTop" };
+
+    private static GameObject? coinTemplate;
+
+    /// <summary>
+    /// Adds the fight's objects to the game scene being built. Call it after the controller has been
+    /// created, so that the rigger starts after the level set-up.
+    /// </summary>
+    public static void Build(Camera fightCamera, Camera drawingCamera, LevelManager level)
+    {
+        SetUpFightCamera(fightCamera);
+
+        // The camera point exists before the level set-up, which hands it both carts.
+        var point = new GameObject("CameraPoint");
+        point.transform.position = new Vector3(0f, CameraPointHeight, 0f);
+        point.AddComponent<CameraPoint>();
+
+        drawingCamera.gameObject.AddComponent<CameraFitter>();
+
+        var trail = new GameObject("MainCameraTrail");
+        trail.AddComponent<VictoryScreenCameraFollow>().offset = TrailOffset;
+
+        level.coin = CoinTemplate();
+        foreach (var arena in level.arenas.Concat(level.bossArenas))
+            if (arena != null) SetArenaWidth(arena, FightTuning.ArenaWidth);
+
+        var rigger = new GameObject("FightCartRigger").AddComponent<FightCartRigger>();
+        rigger.level = level;
+    }
+
+    /// <summary>Projection blend from orthographic to perspective, then follow and zoom on the two seats.</summary>
+    public static void SetUpFightCamera(Camera cam)
+    {
+        var go = cam.gameObject;
+        cam.fieldOfView = FightTuning.BlendFov;
+        go.AddComponent<MatrixBlender>();
+        var switcher = go.AddComponent<PerspectiveSwitcher>();
+        switcher.fov = FightTuning.BlendFov;
+        switcher.orthographicSize = FightTuning.BlendOrthographicSize;
+        switcher.near = cam.nearClipPlane;
+        switcher.far = cam.farClipPlane;
+        switcher.releaseWhenPerspective = true;
+        var follow = go.AddComponent<MultipleTargetCamera>();
+        follow.offset = FightTuning.FightCameraOffset;
+        follow.maxZoom = FightTuning.FovTogether;
+        follow.minZoom = FightTuning.FovApart;
+        follow.XZoom = FightTuning.FovTallScreen;
+        go.AddComponent<ABTESTDynamicCamera>();
+    }
+
+    /// <summary>The coin a dead enemy piece turns into: a gold disc with a body on the coin layer.</summary>
+    public static GameObject CoinTemplate()
+    {
+        if (coinTemplate.IsAlive()) return coinTemplate!;
+        using var _ = Templates.BeginAuthoring();
+        var go = new GameObject("Coin") { layer = CoinLayer };
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.mass = CoinMass;
+        go.AddComponent<CircleCollider2D>().radius = CoinRadius;
+        var look = Primitives.Create(PrimitiveType.Cylinder, "CoinLook");
+        look.transform.SetParent(go.transform, false);
+        look.transform.localScale = new Vector3(CoinRadius * 2f, 0.08f, CoinRadius * 2f);
+        look.transform.localRotation = Rotation.Euler(90f, 0f, 0f);
+        look.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Color.FromHex("#FFC93C"), "Coin");
+        return coinTemplate = go;
+    }
+
+    /// <summary>Sets the width of an arena's ground slab (its collider follows the scale).</summary>
+    public static void SetArenaWidth(GameObject arena, float width)
+    {
+        foreach (var t in arena.GetComponentsInChildren<Transform>(true))
+        {
+            if (!GroundParts.Contains(t.gameObject.name)) continue;
+            var s = t.localScale;
+            t.localScale = new Vector3(width, s.Y, s.Z);
+        }
+    }
+
+    // ------------------------------------------------------------------ carts
+
+    private enum Kind { Frame, Wheel, Seat, Lance }
+
+    /// <summary>
+    /// Gives a live cart its fight components: tuned parts, the rider on the seat, the driving
+    /// controller of its side, effects, and lances of the side's length. Safe to call once per cart.
+    /// </summary>
+    public static void RigCart(Cart cart, bool isEnemy)
+    {
+        foreach (var piece in cart.GetComponentsInChildren<Piece>(true))
+        {
+            var kind = KindOf(cart, piece);
+            Tune(piece, kind);
+            AddEffects(piece, kind);
+            if (isEnemy && kind is Kind.Frame or Kind.Wheel && piece.gameObject.tag == "Untagged")
+                piece.gameObject.tag = SpearHit.TargetTag;
+        }
+
+        var range = cart.isBoss ? FightTuning.BossLance : isEnemy ? FightTuning.EnemyLance : FightTuning.PlayerLance;
+        foreach (var lance in cart.weapons)
+            if (lance.IsAlive()) SetLanceLength(lance!, Engine.Random.Range(range.min, range.max));
+
+        if (cart.seat.IsAlive()) AddRider(cart.seat!, isEnemy);
+
+        if (cart.pieceReferences.Length > 0 && cart.pieceReferences[0] != null) TuneFrameTemplate(cart.pieceReferences[0]);
+
+        if (isEnemy)
+        {
+            RemoveAll<PlayerController>(cart.gameObject);
+            if (cart.GetComponent<EnemyController>() == null) cart.gameObject.AddComponent<EnemyController>();
+        }
+        else
+        {
+            RemoveAll<EnemyController>(cart.gameObject);
+            if (cart.GetComponent<PlayerController>() == null) cart.gameObject.AddComponent<PlayerController>();
+        }
+    }
+
+    private static Kind KindOf(Cart cart, Piece p)
+    {
+        if (p == cart.seat) return Kind.Seat;
+        if (cart.wheels.Contains(p)) return Kind.Wheel;
+        if (p.GetComponent<Weapon>() != null) return Kind.Lance;
+        return Kind.Frame;
+    }
+
+    private static void Tune(Piece p, Kind kind)
+    {
+        var (mass, hp, damage) = kind switch
+        {
+            Kind.Wheel => (FightTuning.WheelMass, FightTuning.WheelHp, FightTuning.WheelDamage),
+            Kind.Seat => (FightTuning.SeatMass, FightTuning.SeatHp, FightTuning.SeatDamage),
+            Kind.Lance => (FightTuning.LanceMass, FightTuning.LanceHp, FightTuning.LanceDamage),
+            _ => (FightTuning.FrameMass, FightTuning.FrameHp, FightTuning.FrameDamage),
+        };
+        p.SetHitPoints(hp);
+        p.damage = damage;
+        var rb = p.GetComponent<Rigidbody2D>();
+        if (rb != null) rb.mass = mass;
+        if (kind == Kind.Wheel)
+            foreach (var c in p.GetComponents<Collider2D>()) c.friction = FightTuning.WheelFriction;
+    }
+
+    private static void AddEffects(Piece p, Kind kind)
+    {
+        var t = p.transform;
+        if (!p.collidePS.IsAlive()) p.collidePS = FightEffects.ImpactPuff(t);
+        if (!p.collideStrongPS.IsAlive()) p.collideStrongPS = FightEffects.ImpactSparks(t);
+        if (kind == Kind.Lance)
+        {
+            if (!p.collideCritical.IsAlive()) p.collideCritical = FightEffects.CriticalFlash(t);
+            if (p.GetComponent<SpearHit>() == null) p.gameObject.AddComponent<SpearHit>().hit = FightEffects.SpearSparks(t);
+        }
+        if (kind == Kind.Wheel && t.Find(FightEffects.Smoke) == null) FightEffects.WheelSmoke(t);
+    }
+
+    // Drawn pieces are copies of the frame template: it carries the tuning and the effects itself.
+    private static void TuneFrameTemplate(Piece template)
+    {
+        if (template.transform.Find(FightEffects.Impact) != null) return;
+        using var _ = Templates.BeginAuthoring();
+        Tune(template, Kind.Frame);
+        template.collidePS = FightEffects.ImpactPuff(template.transform);
+        template.collideStrongPS = FightEffects.ImpactSparks(template.transform);
+    }
+
+    private static void AddRider(Piece seat, bool isEnemy)
+    {
+        var rider = seat.GetComponent<Rider>() ?? seat.gameObject.AddComponent<Rider>();
+        rider.isEnemy = isEnemy;
+        var t = seat.transform;
+        if (!rider.bloodPS.IsAlive()) rider.bloodPS = FightEffects.BloodSplash(t);
+        if (t.Find(FightEffects.FallBlue) == null) FightEffects.FallCircle(t, FightEffects.FallBlue, Color.FromHex("#3FA9F5"));
+        if (t.Find(FightEffects.FallRed) == null) FightEffects.FallCircle(t, FightEffects.FallRed, Color.FromHex("#FF4D6D"));
+        if (!isEnemy && seat.GetComponentInChildren<BloodScript>(true) == null) AddSpearTrigger(seat);
+    }
+
+    // The player's rider slumps when an enemy lance enters the seat's trigger.
+    private static void AddSpearTrigger(Piece seat)
+    {
+        var seated = seat.transform.Find("body/RiderLook");
+        var box = seat.GetComponent<BoxCollider2D>();
+        var go = new GameObject("SpearTrigger") { layer = seat.gameObject.layer };
+        go.transform.SetParent(seat.transform, false);
+        var trigger = go.AddComponent<BoxCollider2D>();
+        trigger.isTrigger = true;
+        if (box != null)
+        {
+            trigger.size = box.size;
+            trigger.offset = box.offset;
+        }
+        var script = go.AddComponent<BloodScript>();
+        script.blood = FightEffects.BloodSplash(go.transform, "SpearedBloodPS");
+        script.seat = seat.gameObject;
+        script.seatRb = seat.GetComponent<Rigidbody2D>();
+        if (seated != null)
+        {
+            script.victimSeated = seated.gameObject;
+            var speared = EngineObject.Instantiate(seated.gameObject, seated.parent);
+            speared.name = "RiderSpeared";
+            speared.transform.localRotation = Rotation.Euler(0f, 0f, -55f);
+            speared.transform.localPosition = seated.localPosition + new Vector3(0.25f, -0.2f, 0f);
+            speared.SetActive(false);
+            script.victimSpeared = speared;
+        }
+    }
+
+    /// <summary>
+    /// Makes a lance <paramref name="length"/> long, keeping its back end where it is: the collider,
+    /// the shaft and the positions of its looks and stick point stretch along the lance.
+    /// </summary>
+    public static void SetLanceLength(Piece lance, float length)
+    {
+        var box = lance.GetComponent<BoxCollider2D>();
+        if (box == null || box.size.X <= 0f) return;
+        float old = box.size.X;
+        float k = length / old;
+        box.size = new Vector2(length, box.size.Y);
+        var t = lance.transform;
+        t.localPosition += new Vector3((length - old) / 2f, 0f, 0f);
+        foreach (var child in t.Children)
+        {
+            var lp = child.localPosition;
+            child.localPosition = new Vector3(lp.X * k, lp.Y, lp.Z);
+            if (child.gameObject.name == "Shaft")
+            {
+                var s = child.localScale;
+                child.localScale = new Vector3(s.X, s.Y * k, s.Z);
+            }
+        }
+    }
+
+    private static void RemoveAll<T>(GameObject go) where T : Component
+    {
+        foreach (var c in go.GetComponents<T>()) EngineObject.DestroyImmediate(c);
+    }
+}

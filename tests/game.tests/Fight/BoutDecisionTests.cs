@@ -1,0 +1,187 @@
+using System.Numerics;
+using Inkcart.Engine;
+
+namespace Inkcart.Game.Tests.Fight;
+
+public class BoutDecisionTests : IDisposable
+{
+    private readonly FightFixture fx = new();
+    private Cart player = null!, enemy = null!;
+    private MultipleTargetCamera cam = null!;
+
+    public BoutDecisionTests() => Physics2D.gravity = Vector2.Zero;
+
+    public void Dispose() => fx.Dispose();
+
+    private void SetUp()
+    {
+        fx.StartController();
+        cam = new GameObject("FightCamera").AddComponent<MultipleTargetCamera>();
+        cam.gameObject.AddComponent<Camera>();
+        player = fx.MakeCart("Player", -2f, isEnemy: false);
+        enemy = fx.MakeCart("Enemy", 17f, isEnemy: true);
+        TestWorld.Step();
+        cam.Init();
+        FightFixture.Play();
+    }
+
+    private static void Drop(Cart cart)
+    {
+        // The seat alone falls onto the ground below it.
+        foreach (var j in cart.seat!.GetComponents<Joint2D>()) EngineObject.Destroy(j);
+        foreach (var p in cart.GetComponentsInChildren<Piece>())
+            foreach (var j in p.GetComponents<Joint2D>())
+                if (j.connectedBody == cart.seat.GetComponent<Rigidbody2D>()) EngineObject.Destroy(j);
+        TestWorld.Step();
+        cart.seat.GetComponent<Rigidbody2D>()!.velocity = new Vector2(0f, -8f);
+    }
+
+    private static void StepUntilDecided(int maxFrames = 120)
+    {
+        for (int i = 0; i < maxFrames && GameController.inst!.State == GameController.States.play; i++) TestWorld.Step();
+    }
+
+    [Theory]
+    // whose rider touches the ground, state, log line, circle that plays, target the camera keeps
+    [InlineData(true, GameController.States.win, "WIN!", "FallCircleRed", "LossFallZoom")]
+    [InlineData(false, GameController.States.gameover, "LOSE!", "FallCircleBlue", "VictoryFallZoom")]
+    public void A_rider_touching_the_ground_decides_for_the_other_side(bool enemyFalls, GameController.States state, string line, string circle, string zoom)
+    {
+        SetUp();
+        FightFixture.MakeGround();
+        var faller = enemyFalls ? enemy : player;
+        Drop(faller);
+        StepUntilDecided();
+
+        Assert.Equal(state, GameController.inst!.State);
+        Assert.Contains(line, TestWorld.Lines());
+        Assert.False(faller.seat!.alive);
+        Assert.Empty(faller.seat.GetComponents<FixedJoint2D>());
+        Assert.True(faller.seat.transform.Find(circle)!.gameObject.GetComponent<ParticleSystem>()!.isPlaying);
+        Assert.DoesNotContain(zoom, TestWorld.Lines());
+        TestWorld.StepSeconds(Rider.CameraDelay);
+        Assert.Contains(zoom, TestWorld.Lines());
+        Assert.Single(cam.targets);
+        Assert.Same(faller.seat.transform, cam.targets[0]);
+    }
+
+    // Puts the striking lance just beside the victim's seat, moving into it.
+    private static void Strike(Cart striker, Cart victim, float speed = 6f)
+    {
+        var lance = striker.weapons[0];
+        foreach (var j in lance.GetComponents<Joint2D>()) EngineObject.Destroy(j);
+        TestWorld.Step();
+        float side = Math.Sign(victim.seat!.transform.position.X - lance.transform.position.X);
+        lance.transform.position = victim.seat.transform.position - new Vector3(side * 1.8f, -0.3f, 0f);
+        lance.GetComponent<Rigidbody2D>()!.velocity = new Vector2(side * speed, 0f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_lance_striking_a_rider_decides_kills_the_losers_lances_and_skewers_the_rider(bool playerStrikes)
+    {
+        SetUp();
+        var striker = playerStrikes ? player : enemy;
+        var victim = playerStrikes ? enemy : player;
+        Strike(striker, victim);
+        StepUntilDecided();
+
+        Assert.Equal(playerStrikes ? GameController.States.win : GameController.States.gameover, GameController.inst!.State);
+        Assert.Contains(playerStrikes ? "headshot WIN!" : "headshot LOSE!", TestWorld.Lines());
+        Assert.All(victim.weapons, w => Assert.False(w.alive));
+        Assert.True(striker.weapons[0].alive);
+        TestWorld.Step();
+        var weld = Assert.Single(victim.seat!.GetComponents<FixedJoint2D>());
+        Assert.Same(striker.weapons[0].GetComponent<Rigidbody2D>(), weld.connectedBody);
+        var stick = striker.weapons[0].GetComponent<Weapon>()!.stickPoint!.transform.position;
+        Assert.True(Vector2.Distance(stick.XY(), victim.seat.transform.position.XY()) < 0.5f);
+        TestWorld.StepSeconds(Rider.CameraDelay);
+        Assert.Contains("VictoryZoom", TestWorld.Lines());
+        Assert.Same(player.seat!.transform, Assert.Single(cam.targets));
+    }
+
+    [Fact]
+    public void A_lance_on_another_layer_is_no_strike()
+    {
+        SetUp();
+        var lance = player.weapons[0];
+        lance.gameObject.layer = FightFixture.PlayerParts; // the frame's layer, not a weapon layer
+        Strike(player, enemy);
+        TestWorld.Step(60);
+        Assert.Equal(GameController.States.play, GameController.inst!.State);
+        Assert.DoesNotContain("headshot WIN!", TestWorld.Lines());
+    }
+
+    [Theory]
+    // whose rider falls out, state, camera move, its delay
+    [InlineData(true, GameController.States.win, "VictoryFallZoom", 0.6f)]
+    [InlineData(false, GameController.States.gameover, "LossFallZoom", 0.7f)]
+    public void A_rider_falling_below_the_arena_decides_without_any_ground(bool enemyFalls, GameController.States state, string zoom, float delay)
+    {
+        SetUp();
+        var faller = enemyFalls ? enemy : player;
+        Drop(faller);
+        StepUntilDecided();
+        Assert.Equal(state, GameController.inst!.State);
+        Assert.True(faller.seat!.transform.position.Y < Rider.FallOutY);
+        TestWorld.StepSeconds(delay - 0.1f);
+        Assert.DoesNotContain(zoom, TestWorld.Lines());
+        TestWorld.StepSeconds(0.15f);
+        Assert.Contains(zoom, TestWorld.Lines());
+    }
+
+    [Fact]
+    public void Only_the_first_decision_counts()
+    {
+        SetUp();
+        FightFixture.MakeGround();
+        Drop(enemy);
+        StepUntilDecided();
+        Assert.Equal(GameController.States.win, GameController.inst!.State);
+        int wins = GameController.inst.loadedData.gamesWin;
+
+        Drop(player);
+        TestWorld.Step(60);
+        Strike(enemy, player);
+        TestWorld.Step(60);
+
+        Assert.Equal(GameController.States.win, GameController.inst.State);
+        Assert.Equal(wins, GameController.inst.loadedData.gamesWin);
+        Assert.DoesNotContain("LOSE!", TestWorld.Lines());
+        Assert.DoesNotContain("headshot LOSE!", TestWorld.Lines());
+        Assert.True(player.seat!.alive);
+    }
+
+    [Fact]
+    public void A_seat_dead_by_damage_can_no_longer_be_struck()
+    {
+        SetUp();
+        enemy.seat!.alive = false;
+        Strike(player, enemy);
+        TestWorld.Step(60);
+        Assert.Equal(GameController.States.play, GameController.inst!.State);
+    }
+
+    [Fact]
+    public void An_enemy_lance_entering_the_victims_trigger_swaps_the_seated_look_for_the_speared_one()
+    {
+        SetUp();
+        var seated = new GameObject("Seated");
+        var speared = new GameObject("Speared");
+        speared.SetActive(false);
+        var trigger = new GameObject("SpearTrigger") { layer = FightFixture.PlayerParts };
+        trigger.transform.SetParent(player.seat!.transform, false);
+        trigger.AddComponent<BoxCollider2D>().isTrigger = true;
+        var script = trigger.AddComponent<BloodScript>();
+        script.victimSeated = seated;
+        script.victimSpeared = speared;
+        enemy.weapons[0].gameObject.tag = BloodScript.SpearTag;
+        Strike(enemy, player);
+        TestWorld.Step(30);
+
+        Assert.Contains("enemy player speared", TestWorld.Lines());
+        Assert.False(seated.ActiveSelf);
+        Assert.True(speared.ActiveSelf);
+    }
+}

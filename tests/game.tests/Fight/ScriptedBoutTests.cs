@@ -1,0 +1,57 @@
+using Inkcart.Engine;
+
+namespace Inkcart.Game.Tests.Fight;
+
+/// <summary>The committed bout script (docs/scripts/bout.txt) played on the real game scene, headless.</summary>
+public class ScriptedBoutTests : IDisposable
+{
+    private readonly TestWorld world = new(seed: 3);
+
+    public void Dispose()
+    {
+        Input.device = null;
+        world.Dispose();
+    }
+
+    private static string ScriptPath()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Inkcart.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        return Path.Combine(dir!.FullName, "docs", "scripts", "bout.txt");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_bout_script_draws_a_frame_starts_the_fight_and_ends_in_one_decision(int seed)
+    {
+        Engine.Random.InitState(seed);
+        Input.device = ScriptedInputDevice.Load(ScriptPath());
+        Inkcart.Content.GameScene.Register();
+        SceneManager.LoadSceneNow(Inkcart.Content.GameScene.Name);
+
+        int fightStart = -1;
+        for (int frame = 0; frame < 60 * 40; frame++)
+        {
+            TestWorld.Step();
+            var state = GameController.inst!.State;
+            if (fightStart < 0 && state == GameController.States.play) fightStart = frame;
+            if (state is GameController.States.win or GameController.States.gameover) break;
+        }
+
+        var lines = TestWorld.Lines();
+        Assert.True(fightStart > 0, "the fight never started");
+        Assert.Contains("camera swap init", lines);
+        var decisions = lines.Where(l => l is "headshot WIN!" or "headshot LOSE!" or "WIN!" or "LOSE!").ToList();
+        Assert.Single(decisions);
+        var expected = decisions[0].EndsWith("WIN!") ? GameController.States.win : GameController.States.gameover;
+        Assert.Equal(expected, GameController.inst!.State);
+
+        // The fight camera closes in shortly after.
+        TestWorld.StepSeconds(1f);
+        Assert.Contains(lines.Concat(TestWorld.Lines()), l => l is "VictoryZoom" or "VictoryFallZoom" or "LossFallZoom");
+        Assert.Contains("gameover zoom", TestWorld.Lines());
+    }
+}
