@@ -93,7 +93,7 @@ public static partial class GameInterface
         Veil(t);
         Ribbon("Heading", t, "DEFEAT", Red, new Vector2(0f, 560f));
         Icon("Face", t, "icons/emoji_cry", Center, new Vector2(0f, 260f), 260f);
-        Caption("Subtitle", t, "YOUR RIDER FELL!", CaptionSize, Color.white, Center, new Vector2(0f, 60f), new Vector2(900f, 90f));
+        Caption("Subtitle", t, "KNOCKED OUT!", CaptionSize, Color.white, Center, new Vector2(0f, 60f), new Vector2(900f, 90f));
 
         var rewarded = Btn("RewardedRestartButton", t, Center, new Vector2(0f, -220f), new Vector2(780f, 190f), Orange, "RETRY THIS RIVAL",
             Flow(gc => gc.RewardedRestart()), "icons/restart", video: true, textSize: CaptionSize + 4);
