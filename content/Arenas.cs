@@ -17,6 +17,9 @@ public static class Arenas
     /// <summary>Ground slab: width and depth (world units), centred between the two carts' start points.</summary>
     public const float GroundWidth = 140f, GroundThickness = 6f, GroundDepth = 8f, GroundCentreX = 7.5f;
 
+    /// <summary>How far the foreground plain reaches toward the camera from the slab's front face (world units).</summary>
+    public const float ForegroundDepth = 160f;
+
     /// <summary>Sky backdrop distance behind the carts and its size (world units).</summary>
     public const float SkyZ = 60f, SkyWidth = 260f, SkyHeight = 160f;
 
@@ -60,6 +63,10 @@ public static class Arenas
         ground.layer = PhysicsLayers.Ground;
         ground.AddComponent<BoxCollider2D>();
         Part(root, PrimitiveType.Cube, "GroundTop", new Vector3(GroundCentreX, GroundTop - 0.3f, 1.9f), new Vector3(GroundWidth, 0.6f, GroundDepth + 0.4f), theme.GroundTop);
+        // Foreground plain: the fight camera looks down from in front of the slab, and its closing
+        // moves swing low; without this the clear colour shows under the arena. Looks only, no collider.
+        Part(root, PrimitiveType.Cube, "Foreground", new Vector3(GroundCentreX, GroundTop - GroundThickness - 0.5f, -2f - ForegroundDepth / 2f),
+            new Vector3(GroundWidth * 2f, 1f, ForegroundDepth), theme.Ground);
 
         // Far hills: flattened spheres behind everything but the sky.
         for (int i = 0; i < 9; i++)

@@ -73,7 +73,13 @@ public static class Carts
     private static Piece BuildFramePiece()
     {
         using var _ = Templates.BeginAuthoring();
-        return MakeFrameBlock("FramePiece", null, Vector3.Zero, kinematic: false);
+        var piece = MakeFrameBlock("FramePiece", null, Vector3.Zero, kinematic: false);
+        // A drawn piece is placed already counted as linked (to the stroke it belongs to) and pops in
+        // before the board recomputes the marks, so it starts with the linked look.
+        var outline = piece.transform.Find("outline")!.gameObject;
+        outline.GetComponent<SpriteRenderer>()!.color = Draw.LinkedColor;
+        outline.transform.Find("checkmark")!.gameObject.SetActive(true);
+        return piece;
     }
 
     /// <summary>A frame block: cube look, box collider, outline with check mark.</summary>
@@ -215,7 +221,7 @@ public static class Carts
         stick.transform.localPosition = new Vector3(half - 0.3f, 0f, 0f);
         weapon.stickPoint = stick;
 
-        AddMarks(go.transform, new Vector2(length * 0.5f, 0.5f), Looks.OutlineSprite);
+        AddMarks(go.transform, new Vector2(length + 0.2f, 0.5f), Looks.OutlineSprite);
         return piece;
     }
 

@@ -251,6 +251,18 @@ public static class FightSetup
                 var s = child.localScale;
                 child.localScale = new Vector3(s.X, s.Y * k, s.Z);
             }
+            else if (child.gameObject.name == "outline")
+            {
+                // The link mark frames the whole lance; its check mark keeps its own size.
+                var s = child.localScale;
+                child.localScale = new Vector3(s.X * k, s.Y, s.Z);
+                var mark = child.Find("checkmark");
+                if (mark != null)
+                {
+                    var ms = mark.localScale;
+                    mark.localScale = new Vector3(ms.X / k, ms.Y, ms.Z);
+                }
+            }
         }
     }
 

@@ -82,9 +82,10 @@ public class Draw : Behaviour
 
     // A stroke was started and not yet turned into pieces; guards a release that has no press of its own.
     private bool strokeOpen;
-    // Bumped by every press and every clear, so a late line clear or fight permit of an older stroke
-    // cannot wipe a newer stroke or undo a clear.
+    // Bumped by every press that starts a stroke, so a late line clear of an older stroke cannot wipe a newer one.
     private int strokeSerial;
+    // Bumped by every clear, so a late fight permit of an older stroke cannot undo the clear.
+    private int clearSerial;
     private Tween? shake;
 
     public bool IsNowDrawing => isNowDrawing;
@@ -275,14 +276,14 @@ public class Draw : Behaviour
 
         for (int i = 0; i < count; i++) line!.SetPosition(i, line.GetPosition(i) + new Vector3(0f, 0f, 2f));
 
-        int serial = strokeSerial;
+        int serial = strokeSerial, clears = clearSerial;
         bool allow = stroke.Count > 1;
         Tweens.DelayedCall(placed * PiecePopInterval, () =>
         {
-            // A newer stroke or a clear since then owns the line and the fight button.
-            if (serial != strokeSerial || !this.IsAlive()) return;
-            if (line != null) line.positionCount = 0;
-            if (!allow) return;
+            if (!this.IsAlive()) return;
+            // A newer stroke owns the line; a clear since then has withdrawn the fight button.
+            if (serial == strokeSerial && line != null) line.positionCount = 0;
+            if (!allow || clears != clearSerial) return;
             FightAllowed = true;
             GameController.inst?.AllowFight();
         });
@@ -434,7 +435,7 @@ public class Draw : Behaviour
     /// <summary>Throws the drawn frame away, refills the ink and withdraws the fight button.</summary>
     public void ClrScr()
     {
-        strokeSerial++;
+        clearSerial++;
         if (inkPot != null) Ink = inkPot.maxValue;
         var caption = InkText;
         if (caption != null) caption.color = Color.white;

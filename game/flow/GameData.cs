@@ -18,6 +18,10 @@ public static class GameData
     /// <summary>The option cache (keys without the prefix), filled at the first use of this class.</summary>
     public static readonly Dictionary<string, object?> datas = CreateCache();
 
+    // An explicit type initialiser makes the cache read the store at the first use of any member;
+    // without it the runtime may wait until the cache itself is first touched.
+    static GameData() { }
+
     private static Dictionary<string, object?> CreateCache()
     {
         var map = new Dictionary<string, object?>();

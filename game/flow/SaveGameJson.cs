@@ -4,8 +4,9 @@ namespace Inkcart.Game;
 
 /// <summary>
 /// The stored text form of <see cref="SaveGame"/>. Cart references are written as null: they name
-/// objects of the level that saved and mean nothing to the next one. A pairing without an opponent
-/// (enemy index −1) reads back as no pairing.
+/// objects of the level that saved and mean nothing to the next one. An absent pairing is written
+/// as null and reads back as none; a stored pairing is kept as it is (an enemy index of −1 tells the
+/// opponent selection that there is no kept opponent, but its blueprint index still counts on a boss level).
 /// </summary>
 internal static class SaveGameJson
 {
@@ -44,7 +45,6 @@ internal static class SaveGameJson
             record.enemyData.player = null;
             record.enemyData.enemy = null;
             record.enemyData.enemyName ??= "";
-            if (record.enemyData.enemyIndex == -1) record.enemyData = null;
         }
         return record;
     }

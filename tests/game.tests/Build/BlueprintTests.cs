@@ -66,6 +66,9 @@ public class BlueprintTests
         f.Stroke(pts.ToArray());
         BoardFixture.Settle();
         Assert.True(f.draw.FightAllowed);
+        // Every part shows the mark its link state says, the freshly drawn pieces included.
+        Assert.All(cart.GetComponentsInChildren<Piece>(), p =>
+            Assert.Equal(p.check, p.outline!.color.Equals(Draw.LinkedColor) && p.checkbox!.gameObject.ActiveSelf));
 
         f.draw.Activate();
         cart.Activate();

@@ -72,7 +72,7 @@ public class LinkAndActivationTests
     }
 
     [Fact]
-    public void Clearing_while_the_pieces_still_pop_in_keeps_the_fight_withdrawn()
+    public void Clearing_while_the_pieces_still_pop_in_keeps_the_fight_withdrawn_and_still_takes_the_line_away()
     {
         var f = new BoardFixture(seat: new Vector2(0f, 30f));
         f.Stroke(BoardFixture.Line(new Vector2(0f, 3f), new Vector2(6f, 3f)));
@@ -80,6 +80,7 @@ public class LinkAndActivationTests
         BoardFixture.Settle();
         Assert.False(f.draw.FightAllowed);
         Assert.Empty(f.Drawn);
+        Assert.Equal(0, f.line.positionCount);
     }
 
     // A drawn piece at distance d from a wheel of the given local scale: welded when d < scale + 0.7.

@@ -113,13 +113,14 @@ public class StrokeCaptureTests
     }
 
     [Fact]
-    public void A_new_stroke_started_while_the_last_one_pops_in_keeps_its_line()
+    public void A_new_stroke_started_while_the_last_one_pops_in_keeps_its_line_and_the_last_one_still_allows_the_fight()
     {
         var f = new BoardFixture(seat: new Vector2(0f, 20f));
         f.Stroke(BoardFixture.Line(new Vector2(0f, 3f), new Vector2(6f, 3f)));
         f.draw.HandlePointer(new Vector2(0f, 6f), true, true, false);
         BoardFixture.Settle();
         Assert.Equal(1, f.line.positionCount);
+        Assert.True(f.draw.FightAllowed);
         f.draw.HandlePointer(new Vector2(0.3f, 6f), false, true, false);
         Assert.Equal(2, f.line.positionCount);
     }

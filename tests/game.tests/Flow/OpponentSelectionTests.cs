@@ -121,6 +121,21 @@ public sealed class OpponentSelectionTests : IDisposable
         Assert.Equal("Opening1(Clone)", lm.enemy!.name);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void BossLevelTakesTheStoredBlueprintEvenWithoutAKeptOpponent(int playerIndex)
+    {
+        // Both rows draw the same random blueprint, so one of them shows whether the stored index counts.
+        StoreRecord(9, new PairPlayerEnemy { playerIndex = playerIndex, enemyIndex = -1 });
+        var lm = BuildLevel(bosses: true);
+        TestWorld.Step();
+
+        Assert.Contains("loading saved oppenent: -1, , 0", TestWorld.Lines());
+        Assert.Equal("Blueprint" + playerIndex + "(Clone)", lm.player!.name);
+        Assert.Equal("Boss0(Clone)", lm.enemy!.name);
+    }
+
     [Fact]
     public void FreshOpponentIsDrawnAndSetUpForTheDrawingPhase()
     {
