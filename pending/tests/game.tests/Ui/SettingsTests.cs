@@ -7,13 +7,13 @@ public sealed class SettingsTests
     public void Settings_show_the_stored_sound_state_and_the_switch_stores_its_flip()
     {
         using var l = new UiLevel();
-        Audio.AudioManager.soundEnable = true;
+        AudioManager.soundEnable = true;
         l.Ui.ShowSettings();
         Assert.True(l.Ui.SettingsLayer!.ActiveSelf);
         Assert.True(l.Ui.btnSwitchSound!.isOn);
         l.Click("SettingsLayer/Panel/SoundSwitch");
         Assert.False(l.Ui.btnSwitchSound.isOn);
-        Assert.False(Audio.AudioManager.soundEnable);
+        Assert.False(AudioManager.soundEnable);
         l.Ui.HideSettings();
         Assert.False(l.Ui.SettingsLayer.ActiveSelf);
     }
