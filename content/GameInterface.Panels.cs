@@ -42,7 +42,8 @@ public static partial class GameInterface
         var area = Stretch("Fill Area", volume.transform, 6f);
         var fill = Stretch("Fill", area.transform);
         Paint(fill, Green, 24f);
-        var handle = Node("Handle", volume.transform, Left, Vector2.Zero, new Vector2(84f, 84f));
+        // The slider stretches its handle over its own height: 24 more makes the knob round.
+        var handle = Node("Handle", volume.transform, Left, Vector2.Zero, new Vector2(84f, 24f));
         Paint(Stretch("Rim", handle.transform, -5f), Ink, 47f);
         Paint(Stretch("Knob", handle.transform), Color.white, 42f, raycast: true);
         var slider = volume.AddComponent<Slider>();
