@@ -21,6 +21,7 @@ public static class Launcher
         Debug.OpenFile(Path.Combine(dataDir, "inkcart.log"));
         Random.InitState(o.Seed);
         Prefs.Open(dataDir);
+        HostFactory.Create = () => new DesktopHostActivity();
         HostInterop.Current = o.Host == "none" ? null : HostFactory.Create();
         SceneCatalog.RegisterAll();
         if (!SceneManager.IsRegistered(o.Scene))

@@ -74,6 +74,7 @@ public static partial class GameScene
         var gc = controllerObject.AddComponent<GameController>();
         gc.rankColors = RankColors;
         gc.tutorialObject = ui.Tutorial;
+        gc.emojiBubble = ui.EmojiBubble;
         gc.drawingCamera = drawingCamera;
         ui.FightButton.onClick.AddListener(() => GameController.inst?.StartFight());
         ui.PlayRestartButton.onClick.AddListener(() => GameController.inst?.RestartWhilePlay());

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Inkcart.Engine;
+using Inkcart.Publisher;
 
 namespace Inkcart.Game;
 
@@ -297,6 +298,7 @@ public class GameController : Behaviour
         loadedData.gamesWin += 1;
         loadedData.gamesPlayed += 1;
         ShowEmojiBubble();
+        uiManager?.OnWin();
         AnalyticsSink.OnGameFinished(true, 0f);
         AnalyticsSink.TrackCustomEvent("win_event", new Dictionary<string, object>
         {
@@ -313,6 +315,7 @@ public class GameController : Behaviour
         uiManager?.GameplayLayer?.SetActive(false);
         loadedData.gamesPlayed += 1;
         Debug.Log("playerlose_" + PlayerCartName());
+        uiManager?.OnLose();
         AnalyticsSink.OnGameFinished(false, 0f);
         AnalyticsSink.TrackCustomEvent("lose_event", new Dictionary<string, object>
         {
@@ -375,7 +378,7 @@ public class GameController : Behaviour
     public void RewardedRestart()
     {
         Debug.Log("@@@@@@@@@@@@@ RewardedRestart");
-        // The video request goes through the ad bridge, which runs OnRewardedRestartWatched once on success.
+        KXADManager.ShowVideo = OnRewardedRestartWatched;
     }
 
     /// <summary>Reward of <see cref="RewardedRestart"/>: keep the opponent and reload.</summary>

@@ -1,12 +1,16 @@
+using System.Collections;
 using System.Globalization;
 using Inkcart.Engine;
+using Inkcart.Publisher;
 
 namespace Inkcart.Game;
 
 /// <summary>
 /// The level's interface: shows and hides its layers as the level moves from drawing to fight to
 /// result, and keeps the heads-up display current (coins, score, rank badge and win count, the
-/// opponent's name and flag, boss banners, the cannon promotion, the exit confirmation).
+/// opponent's name and flag, boss banners, the cannon promotion, the exit confirmation), runs the
+/// timed result screens (win: reward, rank progress bar, rank-up panel; loss: rewarded and plain
+/// restart) and the three rewarded offers it holds (opponent reroll, cannon gift, tripled coins).
 /// It must start before <see cref="GameController"/> so that it hears the data-loaded notification.
 /// </summary>
 public class UIManager : Behaviour
@@ -38,6 +42,41 @@ public class UIManager : Behaviour
     /// <summary>Cannon promotion from this many wins on, every <see cref="CANNON_PROMO_PERIOD"/> wins.</summary>
     public const int CANNON_PROMO_FROM = 6;
     public const int CANNON_PROMO_PERIOD = 3;
+
+    /// <summary>Seconds of real time between two refreshes of the drawing screen's offers.</summary>
+    public const float OFFER_REFRESH_PERIOD = 10f;
+
+    /// <summary>Seconds of game time from the loss to the loss screen.</summary>
+    public const float LOSE_SCREEN_DELAY = 2f;
+
+    /// <summary>Seconds of real time the loss screen offers only the rewarded restart.</summary>
+    public const float PLAIN_RESTART_DELAY = 3f;
+
+    /// <summary>Seconds of game time from the win to the win screen.</summary>
+    public const float WIN_SCREEN_DELAY = 1f;
+
+    /// <summary>Seconds of real time before the rank-up panel appears.</summary>
+    public const float RANK_UP_DELAY = 0.9f;
+
+    /// <summary>Seconds of game time from the tripled reward to the next-level button.</summary>
+    public const float NEXT_BUTTON_DELAY = 1.5f;
+
+    /// <summary>Wins per rank.</summary>
+    public const int WINS_PER_RANK = 10;
+
+    /// <summary>Names addressed under the progress bar and the rank-up panel; "{0}" is a rank.</summary>
+    public const string FIRST_LEVEL_PATH = "FirstLevel";
+    public const string LAST_LEVEL_PATH = "LastLevel";
+    public const string LEFT_RANK_PATH = "Ranks/Left/{0}";
+    public const string RIGHT_RANK_PATH = "Ranks/Right/{0}";
+    public const string RANK_ICON_PATH = "Icon/{0}";
+
+    /// <summary>Animator triggers of the cannon promotion and the progress bar.</summary>
+    public const string SHOW_TRIGGER = "Show";
+    public const string POPUP_TRIGGER = "Popup";
+
+    /// <summary>Analytics event of a watched rewarded video and its offer types.</summary>
+    public const string RV_EVENT = "rvWatched";
 
     public static UIManager? instance;
 
@@ -78,11 +117,18 @@ public class UIManager : Behaviour
     [SerializeField] internal GameObject? over_restartBtn;
     [SerializeField] internal GameObject? over_centeredRestartBtn;
     [SerializeField] internal GameObject? over_centeredRewardedRestartBtn;
+    [SerializeField] internal SwitchBtn? btnSwitchSound;
     [SerializeField] internal bool cannonPromoShown;
     [SerializeField] internal bool enterFlag;
     public bool needPlaqueLevelWin = true;
     [SerializeField] internal float DELAY_FOR_BACK_KEY = 1f;
     [SerializeField] internal float delayTimeForBackKey;
+
+    /// <summary>Drawing-screen copies of the player's rank and the opponent (optional scene content).</summary>
+    [SerializeField] internal GameObject? draw_rankBadges;
+    [SerializeField] internal StyledLabel? draw_rankText;
+    [SerializeField] internal Label? draw_enemyNick;
+    [SerializeField] internal GameObject[] draw_enemyFlags = Array.Empty<GameObject>();
 
     /// <summary>Copy of the persistent "enterFlag" taken at start.</summary>
     public bool EnterFlag => enterFlag;
@@ -101,9 +147,12 @@ public class UIManager : Behaviour
     {
         if (GameController.inst.IsAlive()) GameController.inst!.onDataLoaded += OnDataLoaded;
         enterFlag = GameData.GetBool(ENTER_FLAG_KEY, false);
+        btnResetRV?.GetComponent<Button>()?.onClick.AddListener(OnResetRVButtonClick);
+        btnRVCannon?.GetComponent<Button>()?.onClick.AddListener(OnRVCannonButtonClick);
         btnResetRV?.SetActive(enterFlag);
         btnRVCannon?.SetActive(enterFlag);
         GameData.SetBool(ENTER_FLAG_KEY, true);
+        StartCoroutine(RefreshBtnResetRV());
 
         OfflineEarnLayer?.SetActive(true);
         ExitLayer?.SetActive(false);
@@ -176,10 +225,21 @@ public class UIManager : Behaviour
     {
         string path = Debug.Format(RANK_BADGE_PATH, BadgeRank(gamesWin));
         GameplayLayer?.transform.Find(path)?.gameObject.SetActive(true);
+        var color = RankColor(gamesWin);
+        string count = gamesWin.ToString(CultureInfo.InvariantCulture);
         if (play_rankText != null)
         {
-            play_rankText.text = gamesWin.ToString(CultureInfo.InvariantCulture);
-            play_rankText.color = RankColor(gamesWin);
+            play_rankText.text = count;
+            play_rankText.color = color;
+        }
+        // The drawing screen shows the same badge; its badges are named by rank alone.
+        if (draw_rankBadges.IsAlive())
+            foreach (var b in draw_rankBadges!.transform.Children)
+                b.gameObject.SetActive(b.name == BadgeRank(gamesWin).ToString(CultureInfo.InvariantCulture));
+        if (draw_rankText != null)
+        {
+            draw_rankText.text = count;
+            draw_rankText.color = color;
         }
     }
 
@@ -190,6 +250,10 @@ public class UIManager : Behaviour
         foreach (var f in play_enemyFlags) f?.SetActive(false);
         if (flag >= 0 && play_enemyFlags.Length > 0)
             play_enemyFlags[Math.Min(Math.Min(flag, MAX_FLAG), play_enemyFlags.Length - 1)]?.SetActive(true);
+        if (draw_enemyNick != null) draw_enemyNick.text = name;
+        foreach (var f in draw_enemyFlags) f?.SetActive(false);
+        if (flag >= 0 && draw_enemyFlags.Length > 0)
+            draw_enemyFlags[Math.Min(Math.Min(flag, MAX_FLAG), draw_enemyFlags.Length - 1)]?.SetActive(true);
     }
 
     // ------------------------------------------------------------------ drawing screen
@@ -240,6 +304,9 @@ public class UIManager : Behaviour
         DrawLayer?.SetActive(false);
         WelcomeLayer?.SetActive(true);
         GameplayLayer?.SetActive(true);
+        // The HUD's caption only follows changes while the HUD is shown; it opens on the balance.
+        if (play_moneyCaption != null && GameController.inst.IsAlive())
+            play_moneyCaption.text = GameController.inst!.Coins.ToString(CultureInfo.InvariantCulture);
         play_restartBtn?.SetActive(false);
         var layer = GameplayLayer;
         var restart = play_restartBtn;
@@ -257,8 +324,163 @@ public class UIManager : Behaviour
 
     // ------------------------------------------------------------------ controls
 
-    /// <summary>Settings control: shows the settings layer (the sound switch is set from the sound manager there).</summary>
-    public void ShowSettings() => SettingsLayer?.SetActive(true);
+    // ------------------------------------------------------------------ result screens
+
+    /// <summary>The bout is won (the win already counted): the win screen one second later.</summary>
+    public void OnWin()
+    {
+        needPlaqueLevelWin = true;
+        StartCoroutine(WinSequence());
+    }
+
+    /// <summary>The bout is lost: the loss screen two seconds later.</summary>
+    public void OnLose() => StartCoroutine(LoseSequence());
+
+    private IEnumerator LoseSequence()
+    {
+        yield return new WaitForSeconds(LOSE_SCREEN_DELAY);
+        GameoverLayer?.SetActive(true);
+        over_centeredRestartBtn?.SetActive(false);
+        over_centeredRewardedRestartBtn?.SetActive(false);
+        over_rewardedRestartBtn?.SetActive(true);
+        over_restartBtn?.SetActive(false);
+        var plain = over_restartBtn;
+        Tweens.DelayedCall(PLAIN_RESTART_DELAY, () =>
+        {
+            if (plain.IsAlive()) plain!.SetActive(true);
+        });
+    }
+
+    /// <summary>Progress-bar value after a win: wins into the rank minus one (−1 right at a rank-up).</summary>
+    public static int SliderValue(int gamesWin) => gamesWin % WINS_PER_RANK - 1;
+
+    /// <summary>A win count rounded down to its rank (not capped).</summary>
+    public static int RankOf(int gamesWin) => gamesWin / WINS_PER_RANK * WINS_PER_RANK;
+
+    private IEnumerator WinSequence()
+    {
+        int g = GameController.inst.IsAlive() ? GameController.inst!.loadedData.gamesWin : 0;
+        yield return new WaitForSeconds(WIN_SCREEN_DELAY);
+        WinLayer?.SetActive(true);
+        GameplayLayer?.SetActive(false);
+        if (win_progressBarSlider != null) win_progressBarSlider.value = SliderValue(g);
+        win_rankUp?.gameObject.SetActive(false);
+        int rank = RankOf(g);
+        if (g % WINS_PER_RANK == 0)
+        {
+            progressBar?.GetComponent<Animator>()?.SetTrigger(POPUP_TRIGGER);
+            var panel = win_rankUp;
+            Tweens.DelayedCall(RANK_UP_DELAY, () =>
+            {
+                if (panel.IsAlive()) panel!.gameObject.SetActive(true);
+            });
+            win_rankUp?.Find(Debug.Format(RANK_ICON_PATH, Math.Min(rank, MAX_RANK)))?.gameObject.SetActive(true);
+            if (win_rankText != null)
+            {
+                win_rankText.text = Debug.Format("{0}", rank);
+                win_rankText.color = RankColor(g);
+            }
+        }
+        GameController.inst?.SetExtraCoins(1);
+        DisplayWinRVButtons();
+        if (progressBar != null)
+        {
+            var bar = progressBar.transform;
+            SetRankCaption(bar.Find(FIRST_LEVEL_PATH), rank, RankColor(g));
+            SetRankCaption(bar.Find(LAST_LEVEL_PATH), rank + WINS_PER_RANK, RankColor(g + WINS_PER_RANK));
+            bar.Find(Debug.Format(LEFT_RANK_PATH, Math.Min(rank, MAX_RANK)))?.gameObject.SetActive(true);
+            bar.Find(Debug.Format(RIGHT_RANK_PATH, Math.Min(rank + WINS_PER_RANK, MAX_RANK)))?.gameObject.SetActive(true);
+        }
+    }
+
+    private static void SetRankCaption(Transform? t, int value, Color color)
+    {
+        var label = t?.gameObject.GetComponent<StyledLabel>();
+        if (label == null) return;
+        label.text = Debug.Format("{0}", value);
+        label.color = color;
+    }
+
+    /// <summary>The win screen's offers: the tripled reward and the plain ways on.</summary>
+    public void DisplayWinRVButtons()
+    {
+        win_RvButtons?.SetActive(true);
+        win_NextButton?.SetActive(false);
+    }
+
+    /// <summary>The next-level button, a moment after the tripled reward.</summary>
+    public IEnumerator WaitAndShowNext()
+    {
+        yield return new WaitForSeconds(NEXT_BUTTON_DELAY);
+        win_NextButton?.SetActive(true);
+    }
+
+    // ------------------------------------------------------------------ rewarded offers
+
+    /// <summary>Shows or hides the drawing screen's offers as the first-start flag says, every ten seconds of real time.</summary>
+    public IEnumerator RefreshBtnResetRV()
+    {
+        while (true)
+        {
+            btnResetRV?.SetActive(enterFlag);
+            btnRVCannon?.SetActive(enterFlag);
+            yield return new WaitForSecondsRealtime(OFFER_REFRESH_PERIOD);
+        }
+    }
+
+    /// <summary>Opponent reroll: after the video the level is loaded again and the opponent chosen anew.</summary>
+    public void OnResetRVButtonClick()
+    {
+        if (!enterFlag) return;
+        btnResetRV?.SetActive(false);
+        KXADManager.ShowVideo = () =>
+        {
+            GameController.inst?.Restart();
+            AnalyticsSink.TrackCustomEvent(RV_EVENT, new Dictionary<string, object> { ["type"] = "reroll" });
+            if (btnResetRV.IsAlive()) btnResetRV!.SetActive(enterFlag);
+        };
+    }
+
+    /// <summary>Cannon gift: reports the watched video (the rewarded cannon itself is a separate offer).</summary>
+    public void OnRVCannonButtonClick()
+    {
+        if (!enterFlag) return;
+        btnRVCannon?.SetActive(false);
+        KXADManager.ShowVideo = () =>
+        {
+            AnalyticsSink.TrackCustomEvent(RV_EVENT, new Dictionary<string, object> { ["type"] = "cannon_gift" });
+            if (btnRVCannon.IsAlive()) btnRVCannon!.SetActive(enterFlag);
+        };
+    }
+
+    /// <summary>Tripled coins: after the video two more base rewards, the coin burst and the next-level button.</summary>
+    public void TripleCoinRV()
+    {
+        KXADManager.ShowVideo = () =>
+        {
+            needPlaqueLevelWin = false;
+            GameController.inst?.SetExtraCoins(2);
+            win_tripleCoinParticles?.SetActive(true);
+            win_RvButtons?.SetActive(false);
+            AnalyticsSink.TrackCustomEvent(RV_EVENT, new Dictionary<string, object> { ["type"] = "tripleCoinWin" });
+            if (this.IsAlive()) StartCoroutine(WaitAndShowNext());
+        };
+    }
+
+    // ------------------------------------------------------------------ controls
+
+    /// <summary>Opens the settings with the sound switch showing the stored state.</summary>
+    public void ShowSettings()
+    {
+        SettingsLayer?.SetActive(true);
+    }
+
+    /// <summary>The sound switch was tapped: flip it and store its new state.</summary>
+    public void SetSoundSwitch()
+    {
+        if (btnSwitchSound == null) return;
+        btnSwitchSound.isOn = !btnSwitchSound.isOn;
+    }
 
     public void HideSettings() => SettingsLayer?.SetActive(false);
 

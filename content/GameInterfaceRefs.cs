@@ -1,0 +1,28 @@
+using Inkcart.Engine;
+using Inkcart.Game;
+
+namespace Inkcart.Content;
+
+/// <summary>What the scene builder wires after the interface is built: the controls bound to the drawing and the level flow.</summary>
+public sealed class GameInterfaceRefs
+{
+    public required UIManager Manager { get; init; }
+    public required GameObject Canvas { get; init; }
+
+    /// <summary>The ink gauge of the drawing screen (a slider with "InkText" and "OutInkText").</summary>
+    public required Slider InkPot { get; init; }
+
+    public required Button FightButton { get; init; }
+
+    /// <summary>The drawing screen's clear control.</summary>
+    public required Button ClearButton { get; init; }
+
+    /// <summary>The fight HUD's restart, offered after 15 s of fight.</summary>
+    public required Button PlayRestartButton { get; init; }
+
+    /// <summary>The drawing hint for the first levels.</summary>
+    public required GameObject Tutorial { get; init; }
+
+    /// <summary>The speech bubble over the opponent after a bout (a world object, starts hidden).</summary>
+    public required GameObject EmojiBubble { get; init; }
+}

@@ -1,0 +1,140 @@
+using Inkcart.App;
+using Inkcart.Publisher;
+
+namespace Inkcart.Game.Tests.Bridge;
+
+/// <summary>The desktop host's answers and its cards.</summary>
+public sealed class DesktopHostTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly DesktopHostActivity host = new();
+
+    public DesktopHostTests()
+    {
+        Runtime.Reset();
+        Debug.ToConsole = false;
+        Debug.ClearEntries();
+        Prefs.OpenInMemory();
+        HostInterop.Current = host;
+        KXRewardManager.rewardAction = null;
+        SceneManager.Register("host-test", 1, () => new GameObject("Level"));
+        SceneManager.LoadSceneNow("host-test");
+    }
+
+    public void Dispose()
+    {
+        HostInterop.Current = null;
+        KXRewardManager.rewardAction = null;
+        Time.timeScale = 1f;
+        Runtime.Reset();
+    }
+
+    private static void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Runtime.Step(Frame);
+    }
+
+    /// <summary>Frames until this many seconds of real time have passed.</summary>
+    private static void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame) + 1);
+
+    private static string[] Lines() => Debug.Entries.Select(e => e.Message).ToArray();
+
+    [Fact]
+    public void A_video_rewards_only_when_its_countdown_runs_out_in_real_time()
+    {
+        int rewards = 0;
+        KXADManager.ShowVideo = () => rewards++;
+        var card = host.CurrentVideo;
+        Assert.NotNull(card);
+        Time.timeScale = 0f; // a paused game does not stop the video
+        StepSeconds(DesktopHostActivity.VideoSeconds - 0.3f);
+        Assert.Equal(0, rewards);
+        Assert.False(card!.Finished);
+        StepSeconds(0.4f);
+        Assert.Equal(1, rewards);
+        Assert.True(card.Finished);
+        StepSeconds(HostAdCard.LingerAfterReward + 0.1f);
+        Assert.False(card.IsAlive());
+        Assert.Equal(1, rewards);
+        Time.timeScale = 1f;
+    }
+
+    [Fact]
+    public void Closing_a_video_early_grants_nothing()
+    {
+        int rewards = 0;
+        KXADManager.ShowVideo = () => rewards++;
+        StepSeconds(2f);
+        var close = host.CurrentVideo!.transform.Find("Card/CloseButton")!.gameObject.GetComponent<Button>()!;
+        close.onClick.Invoke();
+        StepSeconds(DesktopHostActivity.VideoSeconds + 1f);
+        Assert.Equal(0, rewards);
+        Assert.Null(host.CurrentVideo);
+        Assert.NotNull(KXRewardManager.rewardAction); // still pending: a later watched video would pay it
+    }
+
+    [Fact]
+    public void A_video_card_outlives_a_level_load_and_still_pays()
+    {
+        int rewards = 0;
+        KXADManager.ShowVideo = () => rewards++;
+        SceneManager.LoadScene("host-test");
+        StepSeconds(DesktopHostActivity.VideoSeconds + 0.2f);
+        Assert.Equal(1, rewards);
+    }
+
+    [Fact]
+    public void Interstitials_are_short_skippable_cards_at_most_one_per_spacing()
+    {
+        KXADManager.ShowADOnFinish();
+        var card = host.CurrentInterstitial;
+        Assert.NotNull(card);
+        Assert.Equal(HostAdCardView.SortingOrder, card!.GetComponent<Canvas>()!.sortingOrder);
+        card.transform.Find("Card/CloseButton")!.gameObject.GetComponent<Button>()!.onClick.Invoke();
+        Step();
+        Assert.False(card.IsAlive());
+        KXADManager.ShowADOnPlay(); // too soon after the last one: no card
+        Assert.Null(host.CurrentInterstitial);
+        StepSeconds(DesktopHostActivity.InterstitialSpacing);
+        KXADManager.ShowTestTable();
+        var next = host.CurrentInterstitial;
+        Assert.NotNull(next);
+        StepSeconds(DesktopHostActivity.InterstitialSeconds + 0.2f);
+        Assert.False(next.IsAlive()); // closes by itself
+        Assert.DoesNotContain(Lines(), m => m.StartsWith("接口：", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Service_questions_get_their_answers_and_unknown_methods_fail()
+    {
+        Assert.True(KXADManager.IsVideoReady());
+        var answers = new GameObject("Answers").AddComponent<AnswerLog>();
+        foreach (var m in new[] { "SetEmail", "SetMoreGame", "SetPolicy" }) KXADManager.ShowAD(m, "Answers", "Got", "1234");
+        new GameObject("KX_LogOutButton").AddComponent<AnswerLog>();
+        KXADManager.ShowAD("CleanPackageData");
+        Step();
+        Assert.Equal(new[] { "-1", "-1", "1" }, answers.Values);
+        Assert.Single(Runtime.AllObjects.First(o => o.name == "KX_LogOutButton").GetComponent<AnswerLog>()!.Values);
+
+        KXADManager.ShowAD("NoSuchMethod");
+        Assert.Contains("接口：NoSuchMethod()没有实现", Lines());
+        KXADManager.ShowAD("ShowVideo", "Answers"); // too few arguments: a failed call
+        Assert.Contains("接口：ShowVideo(String GameObjectName)没有实现", Lines());
+        Assert.Null(host.CurrentVideo);
+
+        KXADManager.ZorviExit();
+        Assert.True(Application.QuitRequested);
+    }
+
+    private sealed class AnswerLog : Behaviour
+    {
+        public readonly List<string> Values = new();
+
+        [MessageReceiver]
+        public void Got(string value) => Values.Add(value);
+
+        [MessageReceiver]
+        public void CleanPackageCallBack(string value) => Values.Add(value);
+    }
+}
