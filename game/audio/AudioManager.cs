@@ -26,6 +26,7 @@ public sealed class AudioManager : Behaviour
         set
         {
             GameData.SetBool(SoundKey, value);
+            Prefs.Save(); // a settings change is kept even if the game is killed later
             if (instance.IsAlive()) AudioListener.pause = !value;
         }
     }

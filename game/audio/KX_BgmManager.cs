@@ -87,6 +87,7 @@ public sealed class KX_BgmManager : Behaviour
         if (IsDestroyed) return;
         Debug.Log("BGM 开启");
         Prefs.SetInt(BGM_TYPE, 1);
+        Prefs.Save(); // a settings change is kept even if the game is killed later
         _aud?.Play();
     }
 
@@ -95,6 +96,7 @@ public sealed class KX_BgmManager : Behaviour
         if (IsDestroyed) return;
         Debug.Log("BGM 关闭");
         Prefs.SetInt(BGM_TYPE, 0);
+        Prefs.Save(); // a settings change is kept even if the game is killed later
         _aud?.Pause();
     }
 

@@ -54,6 +54,7 @@ public sealed class KX_MusicSetting : Behaviour
         if (!bgm.IsAlive() || _volumeSlider == null) return;
         int v = (int)_volumeSlider.value;
         Prefs.SetInt(KX_BgmManager.BGM_VOLUME_TYPE, v);
+        Prefs.Save(); // a settings change is kept even if the game is killed later
         if (_volumeValue.IsAlive()) _volumeValue!.text = VolumeCaption + v.ToString(CultureInfo.InvariantCulture);
         if (bgm!.Source != null) bgm.Source.volume = _volumeSlider.value / MaxStep;
     }

@@ -136,6 +136,17 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void Settings_changes_reach_the_file_at_once_so_a_killed_game_keeps_them()
+    {
+        MakeManager();
+        AudioManager.soundEnable = false;
+
+        // No Save and no quit: read the store back from disk as a new process would.
+        Prefs.Open(world.DataDir);
+        Assert.Equal(0, Prefs.GetInt("KESTREL_sound", -1));
+    }
+
+    [Fact]
     public void The_switch_defaults_to_on_and_an_off_switch_survives_a_restart_of_the_app()
     {
         Assert.True(AudioManager.soundEnable);
