@@ -54,8 +54,9 @@ public static partial class GameInterface
         slider.handleRect = handle.rectTransform;
         slider.SetValueWithoutNotify(6f); // the music setting puts the stored step here when music plays
         Paint(volume, Color.clear, 0f, raycast: true);
-        var volumeText = Text("VolumeText", p, "音量：6", SmallSize, Muted, Center, new Vector2(0f, -230f), new Vector2(500f, 60f));
-        _ = (music, volumeText);
+        var volumeText = Text("VolumeText", p, KX_MusicSetting.VolumeCaption + "6", SmallSize, Muted, Center, new Vector2(0f, -230f), new Vector2(500f, 60f));
+        var setting = panel.AddComponent<KX_MusicSetting>();
+        setting.Bind(music, slider, volumeText);
 
         var privacy = Btn("GDPRButton", p, Bottom, new Vector2(0f, 90f), new Vector2(420f, 110f), Muted, "PRIVACY", ui.OpenPrivacy, textSize: SmallSize);
         privacy.gameObject.SetActive(false);

@@ -473,6 +473,7 @@ public class UIManager : Behaviour
     public void ShowSettings()
     {
         SettingsLayer?.SetActive(true);
+        if (btnSwitchSound != null && AudioManager.soundEnable) btnSwitchSound.isOn = true;
     }
 
     /// <summary>The sound switch was tapped: flip it and store its new state.</summary>
@@ -480,6 +481,7 @@ public class UIManager : Behaviour
     {
         if (btnSwitchSound == null) return;
         btnSwitchSound.isOn = !btnSwitchSound.isOn;
+        AudioManager.soundEnable = btnSwitchSound.isOn;
     }
 
     public void HideSettings() => SettingsLayer?.SetActive(false);
