@@ -227,11 +227,11 @@ public static class Carts
 
     // ------------------------------------------------------------------ blueprints
 
-    private sealed record Spec(string Name, Vector3 Seat, (Vector3 at, float scale)[] Wheels, Vector3 Lance, float LanceLength, Vector3[] Frame);
+    private sealed record Shape(string Name, Vector3 Seat, (Vector3 at, float scale)[] Wheels, Vector3 Lance, float LanceLength, Vector3[] Frame);
 
     // Each blueprint teaches something: the plain two-wheeler, a trike, a four-wheeled hauler with a
     // deck, a big-wheel bruiser and a low rider whose frame is half built.
-    private static readonly Spec[] Specs =
+    private static readonly Shape[] Shapes =
     {
         new("Rookie", new(0f, 2f, 0f), new[] { (new Vector3(-1.8f, 0f, 0f), 1f), (new Vector3(1.8f, 0f, 0f), 1f) }, new(1.7f, 2.6f, 0f), 3f, Array.Empty<Vector3>()),
         new("Trike", new(-0.3f, 2.2f, 0f), new[] { (new Vector3(-2f, 0f, 0f), 0.9f), (new Vector3(-0.6f, 0f, 0f), 0.9f), (new Vector3(2f, -0.1f, 0f), 0.7f) }, new(1.5f, 2.8f, 0f), 3f, Array.Empty<Vector3>()),
@@ -241,22 +241,22 @@ public static class Carts
         new("Monowheel", new(0f, 2.3f, 0f), new[] { (new Vector3(-1.2f, 0.3f, 0f), 1.4f), (new Vector3(1.2f, 0.3f, 0f), 1.4f) }, new(1.6f, 2.9f, 0f), 2.8f, Array.Empty<Vector3>()),
     };
 
-    private static Cart[] BuildBlueprints() => Specs.Select(BuildBlueprint).ToArray();
+    private static Cart[] BuildBlueprints() => Shapes.Select(BuildBlueprint).ToArray();
 
-    private static Cart BuildBlueprint(Spec spec)
+    private static Cart BuildBlueprint(Shape shape)
     {
         using var _ = Templates.BeginAuthoring();
-        var root = new GameObject("Blueprint_" + spec.Name);
+        var root = new GameObject("Blueprint_" + shape.Name);
         var cart = root.AddComponent<Cart>();
         cart.pieceReferences = new[] { framePiece! };
-        cart.seat = MakeSeat(root.transform, spec.Seat);
-        for (int i = 0; i < spec.Wheels.Length; i++)
-            cart.wheels.Add(MakeWheel(root.transform, i == 0 ? "Wheel" : $"Wheel ({i})", spec.Wheels[i].at, spec.Wheels[i].scale));
-        cart.weapons.Add(MakeLance(root.transform, spec.Lance, spec.LanceLength));
+        cart.seat = MakeSeat(root.transform, shape.Seat);
+        for (int i = 0; i < shape.Wheels.Length; i++)
+            cart.wheels.Add(MakeWheel(root.transform, i == 0 ? "Wheel" : $"Wheel ({i})", shape.Wheels[i].at, shape.Wheels[i].scale));
+        cart.weapons.Add(MakeLance(root.transform, shape.Lance, shape.LanceLength));
         // Built-in frame pieces hang still during drawing like the seat; the fight start frees them.
         // The built-in deck comes welded: each block to the one before, the first to the seat.
         Piece? previous = cart.seat;
-        foreach (var at in spec.Frame)
+        foreach (var at in shape.Frame)
         {
             var block = MakeFrameBlock("FramePiece", root.transform, at, kinematic: true);
             block.Join(previous!);
