@@ -50,6 +50,18 @@ public sealed class TestWorld : IDisposable
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
     public static void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime) + 1);
 
+    /// <summary>A file of the checkout, by its path from the repository root.</summary>
+    public static string RepoFile(string relative)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Inkcart.slnx"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        return Path.Combine(dir!.FullName, relative);
+    }
+
+    /// <summary>The committed bout script: a drawn frame, the fight button and a held drag.</summary>
+    public static string BoutScriptPath() => RepoFile(Path.Combine("docs", "scripts", "bout.txt"));
+
     /// <summary>The information lines logged so far, in order.</summary>
     public static List<string> Lines() => Debug.Entries.Select(e => e.Message).ToList();
 

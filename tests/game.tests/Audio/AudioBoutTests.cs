@@ -18,13 +18,6 @@ public sealed class AudioBoutTests : IDisposable
         world.Dispose();
     }
 
-    private static string ScriptPath()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Inkcart.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        return Path.Combine(dir!.FullName, "docs", "scripts", "bout.txt");
-    }
 
     [Theory]
     [InlineData(1)]
@@ -33,7 +26,7 @@ public sealed class AudioBoutTests : IDisposable
     public void A_scripted_bout_is_heard_from_the_first_stroke_to_its_decision(int seed)
     {
         Engine.Random.InitState(seed);
-        Input.device = ScriptedInputDevice.Load(ScriptPath());
+        Input.device = ScriptedInputDevice.Load(TestWorld.BoutScriptPath());
         GameScene.Register();
         SceneManager.LoadSceneNow(GameScene.Name);
         for (int frame = 0; frame < 60 * 40; frame++)

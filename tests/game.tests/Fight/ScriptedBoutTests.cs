@@ -13,13 +13,6 @@ public class ScriptedBoutTests : IDisposable
         world.Dispose();
     }
 
-    private static string ScriptPath()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Inkcart.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        return Path.Combine(dir!.FullName, "docs", "scripts", "bout.txt");
-    }
 
     [Theory]
     [InlineData(1)]
@@ -28,7 +21,7 @@ public class ScriptedBoutTests : IDisposable
     public void The_bout_script_draws_a_frame_starts_the_fight_and_ends_in_one_decision(int seed)
     {
         Engine.Random.InitState(seed);
-        Input.device = ScriptedInputDevice.Load(ScriptPath());
+        Input.device = ScriptedInputDevice.Load(TestWorld.BoutScriptPath());
         Inkcart.Content.GameScene.Register();
         SceneManager.LoadSceneNow(Inkcart.Content.GameScene.Name);
 
