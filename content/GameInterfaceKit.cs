@@ -110,14 +110,7 @@ public static class GameInterfaceKit
     public static StyledLabel Caption(string name, Transform parent, string text, int size, Color color, Vector2 anchor, Vector2 pos, Vector2 box,
         TextAnchor align = TextAnchor.MiddleCenter, float outline = 6f)
     {
-        var go = Node(name, parent, anchor, pos, box);
-        var l = go.AddComponent<StyledLabel>();
-        l.text = text;
-        l.fontSize = size;
-        l.color = color;
-        l.alignment = align;
-        l.fontStyle = FontStyle.Bold;
-        l.raycastTarget = false;
+        var l = BoldText<StyledLabel>(name, parent, text, size, color, anchor, pos, box, align);
         if (outline > 0f)
         {
             l.outlineColor = Ink;
@@ -130,10 +123,13 @@ public static class GameInterfaceKit
 
     /// <summary>Plain text (no outline) for texts on light panels.</summary>
     public static Label Text(string name, Transform parent, string text, int size, Color color, Vector2 anchor, Vector2 pos, Vector2 box,
-        TextAnchor align = TextAnchor.MiddleCenter)
+        TextAnchor align = TextAnchor.MiddleCenter) => BoldText<Label>(name, parent, text, size, color, anchor, pos, box, align);
+
+    // Bold text that never takes the pointer (it must not swallow presses meant for what lies under it).
+    private static T BoldText<T>(string name, Transform parent, string text, int size, Color color, Vector2 anchor, Vector2 pos, Vector2 box, TextAnchor align)
+        where T : Label, new()
     {
-        var go = Node(name, parent, anchor, pos, box);
-        var l = go.AddComponent<Label>();
+        var l = Node(name, parent, anchor, pos, box).AddComponent<T>();
         l.text = text;
         l.fontSize = size;
         l.color = color;
