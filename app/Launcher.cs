@@ -21,8 +21,7 @@ public static class Launcher
         Debug.OpenFile(Path.Combine(dataDir, "inkcart.log"));
         Random.InitState(o.Seed);
         Prefs.Open(dataDir);
-        HostFactory.Create = () => new DesktopHostActivity();
-        HostInterop.Current = o.Host == "none" ? null : HostFactory.Create();
+        HostInterop.Current = o.Host == "none" ? null : new DesktopHostActivity();
         SceneCatalog.RegisterAll();
         if (!SceneManager.IsRegistered(o.Scene))
         {
