@@ -7,7 +7,6 @@ public sealed class AppOptions
 {
     public string? DataDir { get; private set; }
     public int Seed { get; private set; } = Environment.TickCount;
-    public bool SeedGiven { get; private set; }
     public string Scene { get; private set; } = DefaultScene;
     public bool Headless { get; private set; }
     public int Frames { get; private set; }
@@ -63,7 +62,6 @@ public sealed class AppOptions
                 case "--seed":
                     if (!TryInt(Value(), int.MinValue, out int seed)) { error = "--seed needs an integer"; return null; }
                     o.Seed = seed;
-                    o.SeedGiven = true;
                     break;
                 case "--frames":
                     if (!TryInt(Value(), 1, out int frames)) { error = "--frames needs a positive integer"; return null; }

@@ -25,7 +25,6 @@ public static class FrameLoop
             o.BeforeStep?.Invoke();
             Runtime.Step(dt);
             frame++;
-            o.AfterStep?.Invoke();
             if (renderer != null && o.ScreenshotPath != null && frame == o.ScreenshotFrame)
                 renderer.SaveScreenshot(o.ScreenshotPath);
             if (o.Fast)

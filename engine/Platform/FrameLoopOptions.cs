@@ -16,7 +16,4 @@ public sealed class FrameLoopOptions
 
     /// <summary>Called once per frame before the engine steps (input polling).</summary>
     public Action? BeforeStep { get; set; }
-
-    /// <summary>Called once per frame after the engine stepped.</summary>
-    public Action? AfterStep { get; set; }
 }
