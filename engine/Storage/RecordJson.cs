@@ -121,8 +121,12 @@ internal static class RecordJson
             if (!obj.TryGetProperty(f.Name, out var e)) continue;
             var existing = f.GetValue(target);
             if (TryReadValue(e, f.FieldType, existing, refs, depth + 1, out var value)) f.SetValue(target, value);
+            else if (!IsEngineObjectType(f.FieldType)) Unread?.Add(f.Name);
         }
     }
+
+    /// <summary>While set, collects the names of present members that could not be read (wrong kind, out of range).</summary>
+    [ThreadStatic] public static List<string>? Unread;
 
     /// <summary>Reads one value of <paramref name="type"/>; false leaves the destination as it was.</summary>
     public static bool TryReadValue(JsonElement e, Type type, object? existing, IReferenceCodec? refs, int depth, out object? value)

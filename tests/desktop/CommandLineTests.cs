@@ -26,7 +26,7 @@ public sealed class CommandLineTests
     {
         var script = Path.GetTempFileName();
         File.WriteAllText(script, "1 down 10 10\n2 wiggle\n");
-        using var app = new AppProcess(null, "--headless", "--fast", "--frames", "10", "--script", script);
+        using var app = new AppProcess(null, "--scene", "game", "--headless", "--fast", "--frames", "10", "--script", script);
         Assert.Equal(2, app.WaitForExit());
         Assert.Contains("line 2", app.Errors[0]);
     }
