@@ -87,6 +87,7 @@ public static class DesktopHost
                     appliedFps = Application.targetFrameRate;
                     Raylib.SetTargetFPS(Math.Max(0, appliedFps));
                 }
+                RaylibKeys.Drain();
                 HandleWindowKeys(o);
                 var (onWindow, w, h) = CanvasRect(aspect);
                 EnsureCanvas(w, h);
@@ -173,9 +174,9 @@ public static class DesktopHost
     private static void HandleWindowKeys(DesktopOptions o)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        if (RaylibKeys.Pressed(KeyboardKey.F11) || (alt && RaylibKeys.Pressed(KeyboardKey.Enter)))
             Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (RaylibKeys.Pressed(KeyboardKey.F12))
         {
             var dir = o.DataDir ?? Application.persistentDataPath;
             var file = Path.Combine(dir, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
