@@ -31,6 +31,7 @@ public static class Prefs
     private static string? folder;
     private static bool opened;
     private static bool dirty;
+    private static bool saveFailureReported;
     private static bool readOnly; // an unreadable file could not be copied aside: never write over it
 
     static Prefs()
@@ -73,6 +74,7 @@ public static class Prefs
             values.Clear();
             dirty = false;
             readOnly = false;
+            saveFailureReported = false;
             LoadLocked();
         }
     }
@@ -127,7 +129,7 @@ public static class Prefs
 
     /// <summary>
     /// Writes the store to its file when anything changed since the last write. A failed write
-    /// (disk full, no permission) is logged as an error, leaves the previous file as it was and
+    /// (disk full, no permission) is logged as an error (once, until a save succeeds), leaves the previous file as it was and
     /// returns false; the changes stay in memory for the next attempt.
     /// </summary>
     public static bool Save()
@@ -138,7 +140,8 @@ public static class Prefs
             var path = Path.Combine(folder, FileName);
             if (readOnly)
             {
-                Debug.LogError($"Settings were not saved: {path} is unreadable and could not be copied aside");
+                if (!saveFailureReported) Debug.LogError($"Settings were not saved: {path} is unreadable and could not be copied aside");
+                saveFailureReported = true;
                 return false;
             }
             try
@@ -147,10 +150,13 @@ public static class Prefs
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Debug.LogError($"Settings could not be saved to {path}: {e.Message}");
+                // Reported once until a save succeeds again: the game saves at every coin change.
+                if (!saveFailureReported) Debug.LogError($"Settings could not be saved to {path}: {e.Message}");
+                saveFailureReported = true;
                 return false;
             }
             dirty = false;
+            saveFailureReported = false;
             return true;
         }
     }
