@@ -86,26 +86,26 @@ internal static class RecordJson
             case decimal m: w.WriteNumberValue(m); return;
             case Type or Delegate or Pointer or IntPtr or UIntPtr: w.WriteNullValue(); return;
             case IDictionary dict:
-            {
-                var vt = ElementTypeOfDictionary(v.GetType()) ?? typeof(object);
-                w.WriteStartObject();
-                foreach (DictionaryEntry entry in dict)
                 {
-                    w.WritePropertyName(Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? "");
-                    WriteValue(w, entry.Value, vt, refs, depth + 1);
+                    var vt = ElementTypeOfDictionary(v.GetType()) ?? typeof(object);
+                    w.WriteStartObject();
+                    foreach (DictionaryEntry entry in dict)
+                    {
+                        w.WritePropertyName(Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? "");
+                        WriteValue(w, entry.Value, vt, refs, depth + 1);
+                    }
+                    w.WriteEndObject();
+                    return;
                 }
-                w.WriteEndObject();
-                return;
-            }
             case IList list:
-            {
-                var et = ElementType(v.GetType()) ?? typeof(object);
-                if (depth > MaxDepth) throw new InvalidOperationException($"Records nest deeper than {MaxDepth} levels (a reference cycle?)");
-                w.WriteStartArray();
-                foreach (var item in list) WriteValue(w, item, et, refs, depth + 1);
-                w.WriteEndArray();
-                return;
-            }
+                {
+                    var et = ElementType(v.GetType()) ?? typeof(object);
+                    if (depth > MaxDepth) throw new InvalidOperationException($"Records nest deeper than {MaxDepth} levels (a reference cycle?)");
+                    w.WriteStartArray();
+                    foreach (var item in list) WriteValue(w, item, et, refs, depth + 1);
+                    w.WriteEndArray();
+                    return;
+                }
         }
         WriteRecord(w, v, refs, depth);
     }
