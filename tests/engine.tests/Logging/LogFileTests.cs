@@ -32,7 +32,7 @@ public sealed class LogFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Unwritable))]
-    public void An_unwritable_log_file_gives_one_warning_and_the_log_goes_on(string kind, bool openFails)
+    public void AnUnwritableLogFileGivesOneWarningAndTheLogGoesOn(string kind, bool openFails)
     {
         if (kind == "/dev/full" && !File.Exists("/dev/full")) return;
         string path = kind switch
@@ -53,7 +53,7 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
-    public void A_full_log_file_is_rotated_once_it_passes_its_size()
+    public void AFullLogFileIsRotatedOnceItPassesItsSize()
     {
         Debug.MaxFileBytes = 1000;
         var path = dir.File("inkcart.log");

@@ -166,7 +166,7 @@ public sealed class PrefsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Recoveries))]
-    public void The_newest_good_copy_is_loaded_and_written_back_before_anything_else_runs(string? main, string? backup, string? unfinished, int expected, string warning)
+    public void TheNewestGoodCopyIsLoadedAndWrittenBackBeforeAnythingElseRuns(string? main, string? backup, string? unfinished, int expected, string warning)
     {
         void Put(string name, string? text) { if (text != null) File.WriteAllText(dir.File(name), text); }
         Put(Prefs.FileName, main);
