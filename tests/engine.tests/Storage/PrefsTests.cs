@@ -24,7 +24,7 @@ public sealed class PrefsTests : IDisposable
     private static string[] Warnings() => Debug.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray();
 
     [Fact]
-    public void Values_survive_a_reopen_with_their_types_and_absent_or_mistyped_keys_give_the_default()
+    public void ValuesSurviveAReopenWithTheirTypesAndAbsentOrMistypedKeysGiveTheDefault()
     {
         Prefs.SetInt("KESTREL_sound", 1);
         Prefs.SetFloat("volume", 0.1f);
@@ -53,7 +53,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void Changes_reach_the_file_only_on_save_and_delete_is_saved_too()
+    public void ChangesReachTheFileOnlyOnSaveAndDeleteIsSavedToo()
     {
         Prefs.SetInt("a", 1);
         Prefs.SetString("b", "x");
@@ -73,7 +73,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void Save_leaves_no_temporary_file_and_keeps_the_previous_file_as_backup()
+    public void SaveLeavesNoTemporaryFileAndKeepsThePreviousFileAsBackup()
     {
         Prefs.SetInt("n", 1);
         Prefs.Save();
@@ -88,7 +88,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void A_crash_between_writing_the_temporary_file_and_the_rename_leaves_the_old_file_readable()
+    public void ACrashBetweenWritingTheTemporaryFileAndTheRenameLeavesTheOldFileReadable()
     {
         Prefs.SetInt("n", 1);
         Prefs.Save();
@@ -126,7 +126,7 @@ public sealed class PrefsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Unreadable))]
-    public void An_unreadable_file_is_moved_aside_with_one_warning_and_the_backup_is_used(string content)
+    public void AnUnreadableFileIsMovedAsideWithOneWarningAndTheBackupIsUsed(string content)
     {
         Prefs.SetInt("n", 1);
         Prefs.Save();
@@ -150,7 +150,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_good_backup_the_store_starts_empty_and_keeps_both_files()
+    public void WithoutAGoodBackupTheStoreStartsEmptyAndKeepsBothFiles()
     {
         File.WriteAllText(SettingsFile, "{broken");
         File.WriteAllText(SettingsFile + ".bak", "also broken");
@@ -167,7 +167,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void Quitting_the_application_flushes_the_store()
+    public void QuittingTheApplicationFlushesTheStore()
     {
         Prefs.SetString("lastTimeOpened", "2026-12-24");
         Application.Quit();
