@@ -18,7 +18,7 @@ public class BalanceSummaryTests
     };
 
     [Fact]
-    public void Bands_sum_their_bouts_into_rates_lengths_and_a_decision_mix()
+    public void BandsSumTheirBoutsIntoRatesLengthsAndADecisionMix()
     {
         var rows = BalanceSummary.ByBand(Fixture, new[] { "smart", "hold" });
 
@@ -35,7 +35,7 @@ public class BalanceSummaryTests
     }
 
     [Fact]
-    public void A_band_of_stand_offs_only_has_no_lengths_and_no_mix()
+    public void ABandOfStandOffsOnlyHasNoLengthsAndNoMix()
     {
         var row = BalanceSummary.Row("5-9", "idle", new[] { B(5, "standoff", "none", 40, "idle"), B(6, "standoff", "none", 40, "idle") });
 
@@ -53,7 +53,7 @@ public class BalanceSummaryTests
     [InlineData(new double[] { 1, 2, 3, 4 }, 95, 4)]
     [InlineData(new double[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20 }, 95, 19)]
     [InlineData(new double[] { 1, 2, 3, 4, 5 }, 0, 1)]
-    public void Percentiles_take_the_nearest_rank(double[] sorted, double p, double expected) =>
+    public void PercentilesTakeTheNearestRank(double[] sorted, double p, double expected) =>
         Assert.Equal(expected, BalanceSummary.Percentile(sorted, p));
 
     [Theory]
@@ -66,10 +66,10 @@ public class BalanceSummaryTests
     [InlineData(29, true, "boss 9-29")]
     [InlineData(39, true, "boss 39-59")]
     [InlineData(99, true, "boss 69-99")]
-    public void Levels_fall_into_bands(int level, bool boss, string band) => Assert.Equal(band, BalanceSummary.BandOf(level, boss));
+    public void LevelsFallIntoBands(int level, bool boss, string band) => Assert.Equal(band, BalanceSummary.BandOf(level, boss));
 
     [Fact]
-    public void The_bout_line_is_read_field_by_field_and_anything_else_is_no_bout()
+    public void TheBoutLineIsReadFieldByFieldAndAnythingElseIsNoBout()
     {
         var bout = BoutRecord.Parse("bot bout level=19 boss=1 policy=letgo result=lose decision=fallout fight=12.25 frames=735");
         Assert.Equal(new BoutRecord(19, true, "letgo", "lose", "fallout", 12.25, 735), bout);
@@ -87,6 +87,6 @@ public class BalanceSummaryTests
     [InlineData("-2", null)]
     [InlineData("a", null)]
     [InlineData("", null)]
-    public void Level_lists_take_numbers_and_ranges(string spec, int[]? expected) =>
+    public void LevelListsTakeNumbersAndRanges(string spec, int[]? expected) =>
         Assert.Equal(expected, BalanceOptions.ParseLevels(spec));
 }
