@@ -18,7 +18,7 @@ public class ScriptedBoutTests : IDisposable
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void The_bout_script_draws_a_frame_starts_the_fight_and_ends_in_one_decision(int seed)
+    public void TheBoutScriptDrawsAFrameStartsTheFightAndEndsInOneDecision(int seed)
     {
         Engine.Random.InitState(seed);
         Input.device = ScriptedInputDevice.Load(TestWorld.BoutScriptPath());
