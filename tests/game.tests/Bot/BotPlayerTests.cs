@@ -50,11 +50,11 @@ public class BotPlayerTests : IDisposable
         Assert.Equal(GameController.States.draw, GameController.inst.State);
     }
 
-    [Theory]
-    [InlineData(BotPolicy.idle)]
-    public void An_undecided_bout_ends_as_a_stand_off_through_the_fight_screens_restart(BotPolicy policy)
+    [Fact]
+    public void An_undecided_bout_ends_as_a_stand_off_through_the_fight_screens_restart()
     {
-        bot = new BotPlayer(seed: 5, policy) { StandoffSeconds = 16f };
+        // One swipe and nothing more: the carts rarely meet.
+        bot = new BotPlayer(seed: 5, BotPolicy.idle) { StandoffSeconds = 16f };
         Input.device = bot;
         GameScene.Register();
         SceneManager.LoadSceneNow(GameScene.Name);
