@@ -14,7 +14,7 @@ public class BotCommandLineTests
     [InlineData("--bot --bot-buy", "--bot-buy must be")]
     [InlineData("--bot-policy hold", "need --bot")]
     [InlineData("--record", "--record needs a file")]
-    public void Options_are_read_or_refused_with_one_line(string args, string? error)
+    public void OptionsAreReadOrRefusedWithOneLine(string args, string? error)
     {
         var o = AppOptions.Parse(args.Split(' '), out var message);
         if (error == null)
@@ -28,7 +28,7 @@ public class BotCommandLineTests
     }
 
     [Fact]
-    public void The_bot_and_a_script_cannot_both_drive()
+    public void TheBotAndAScriptCannotBothDrive()
     {
         var script = Path.GetTempFileName();
         try

@@ -20,7 +20,7 @@ public class BotPlayerTests : IDisposable
         TestWorld.Lines().Select(BotBout.Parse).OfType<BotBout>().ToList();
 
     [Fact]
-    public void It_draws_fights_a_first_level_bout_to_its_end_and_the_next_level_starts()
+    public void ItDrawsFightsAFirstLevelBoutToItsEndAndTheNextLevelStarts()
     {
         bot = new BotPlayer(seed: 5);
         Input.device = bot;
@@ -51,7 +51,7 @@ public class BotPlayerTests : IDisposable
     }
 
     [Fact]
-    public void An_undecided_bout_ends_as_a_stand_off_through_the_fight_screens_restart()
+    public void AnUndecidedBoutEndsAsAStandOffThroughTheFightScreensRestart()
     {
         // One swipe and nothing more: the carts rarely meet.
         bot = new BotPlayer(seed: 5, BotPolicy.idle) { StandoffSeconds = 16f };
@@ -72,7 +72,7 @@ public class BotPlayerTests : IDisposable
     }
 
     [Fact]
-    public void Its_bout_line_reads_back_as_written()
+    public void ItsBoutLineReadsBackAsWritten()
     {
         var bout = new BotBout(19, true, BotPolicy.reverse, BotBout.Results.lose, BotBout.Decisions.fallout, 12.345f, 741);
         string line = bout.LogLine();

@@ -36,7 +36,7 @@ public class InputRecorderTests
 
     [Theory]
     [MemberData(nameof(Sessions))]
-    public void A_recorded_session_replays_to_the_same_log(string session)
+    public void ARecordedSessionReplaysToTheSameLog(string session)
     {
         const int frames = 60 * 25;
         Func<IInputDevice> source = session == "bot"
@@ -53,7 +53,7 @@ public class InputRecorderTests
     }
 
     [Fact]
-    public void Each_kind_of_event_is_written_in_the_script_format_and_read_back()
+    public void EachKindOfEventIsWrittenInTheScriptFormatAndReadBack()
     {
         var manual = new ManualInputDevice();
         var writer = new StringWriter();
