@@ -28,9 +28,17 @@ public static class Launcher
             Console.Error.WriteLine($"inkcart: unknown scene '{o.Scene}' (known: {string.Join(", ", SceneManager.RegisteredNames)})");
             return 2;
         }
+        var session = InputSession.Open(o, out var recordError);
+        if (session == null)
+        {
+            Console.Error.WriteLine($"inkcart: {recordError}");
+            Prefs.Save();
+            Debug.CloseFile();
+            return 2;
+        }
         try
         {
-            return o.Headless ? RunHeadless(o) : RunWindowed(o);
+            return o.Headless ? RunHeadless(o, session) : RunWindowed(o, session);
         }
         catch (FormatException e) when (o.Script != null)
         {
@@ -39,6 +47,7 @@ public static class Launcher
         }
         finally
         {
+            session.Dispose();
             Prefs.Save();
             Debug.CloseFile();
         }
@@ -59,17 +68,18 @@ public static class Launcher
         ScreenshotFolder = Application.persistentDataPath,
     };
 
-    private static int RunHeadless(AppOptions o)
+    private static int RunHeadless(AppOptions o, InputSession session)
     {
-        using var loop = FrameLoop.Headless(LoadScript(o) ?? new ManualInputDevice(), LoopOptions(o));
+        using var loop = FrameLoop.Headless(session.Wrap(LoadScript(o) ?? new ManualInputDevice(), real: false), LoopOptions(o));
         SceneManager.LoadSceneNow(o.Scene);
         return loop.Run();
     }
 
-    private static int RunWindowed(AppOptions o)
+    private static int RunWindowed(AppOptions o, InputSession session)
     {
         var options = LoopOptions(o);
-        using var platform = Inkcart.Engine.Desktop.DesktopPlatform.Open(options, LoadScript(o), out var error);
+        using var platform = Inkcart.Engine.Desktop.DesktopPlatform.Open(options, LoadScript(o), out var error,
+            wrapInput: device => session.Wrap(device, real: true));
         if (platform == null)
         {
             Console.Error.WriteLine($"inkcart: {error}");

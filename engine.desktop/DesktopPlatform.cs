@@ -15,9 +15,12 @@ public static class DesktopPlatform
     /// <summary>
     /// Opens the window; null (with <paramref name="error"/>) when there is no display. The returned
     /// platform closes the window and the sound device when disposed. <see cref="Screen"/> has the
-    /// canvas size on return, so a scene built next knows it.
+    /// canvas size on return, so a scene built next knows it. <paramref name="input"/> null reads the
+    /// real mouse and keyboard; <paramref name="wrapInput"/> builds the device the engine polls on the
+    /// one the window reads (a self-playing player, a recorder).
     /// </summary>
-    public static Platform? Open(HostOptions o, IInputDevice? input, out string? error)
+    public static Platform? Open(HostOptions o, IInputDevice? input, out string? error,
+        Func<IInputDevice, IInputDevice>? wrapInput = null)
     {
         ArgumentNullException.ThrowIfNull(o);
         error = null;
@@ -45,7 +48,8 @@ public static class DesktopPlatform
         TextMeasure.Current = measurer;
         var renderer = new RaylibRenderer(window, fonts, measurer);
         var audio = o.OpenAudio ? RaylibAudioDevice.TryOpen() : null;
-        return new Platform(new SystemClock(), window, renderer, input ?? mouse, audio, release: () =>
+        IInputDevice device = input ?? mouse!;
+        return new Platform(new SystemClock(), window, renderer, wrapInput?.Invoke(device) ?? device, audio, release: () =>
         {
             if (audio != null && AudioSystem.Device == audio) AudioSystem.Device = new NullAudioDevice();
             audio?.Dispose();
