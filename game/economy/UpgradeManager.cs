@@ -265,7 +265,7 @@ public class UpgradeManager : Behaviour
         var gc = GameController.inst;
         if (!this.IsAlive() || !gc.IsAlive()) return;
         int before = gc!.Coins;
-        gc.Coins = CoinMath.Add(before, price);
+        gc.Coins = Saturating.Add(before, price);
         Purchase(track, gc.Coins - before);
         if (track == UpgradeButton.Types.Speed) Debug.Log("upgrade speed after RV");
     }

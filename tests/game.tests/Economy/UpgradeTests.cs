@@ -24,7 +24,7 @@ public sealed class UpgradeTests
     [InlineData(Types.Health, 0, 20)]              // a level below 1 is priced as level 1
     [InlineData(Types.Offline, 10000, 200000)]
     [InlineData(Types.Speed, 10001, -1)]
-    public void Prices_follow_the_tables(Types track, int level, int price)
+    public void PricesFollowTheTables(Types track, int level, int price)
     {
         using var world = new TestWorld();
         var manager = new GameObject("UpgradeManager").AddComponent<UpgradeManager>();
@@ -37,7 +37,7 @@ public sealed class UpgradeTests
     [InlineData(100, true, false, false, true, false)]   // affordable (price 100 at ink level 2)
     [InlineData(99, true, false, true, false, false)]    // payable by video
     [InlineData(99, false, true, false, true, true)]     // out of reach
-    public void A_card_shows_affordable_payable_by_video_or_out_of_reach(int balance, bool videoReady, bool inactive, bool rewarded, bool price, bool needCoin)
+    public void ACardShowsAffordablePayableByVideoOrOutOfReach(int balance, bool videoReady, bool inactive, bool rewarded, bool price, bool needCoin)
     {
         using var l = new UiLevel(withHost: videoReady, record: r => { r.Coins = balance; r.lvlInk = 2; });
         var card = l.At<UpgradeButton>(Card(Types.Ink));
@@ -50,7 +50,7 @@ public sealed class UpgradeTests
     }
 
     [Fact]
-    public void Buying_with_coins_debits_the_price_raises_the_level_saves_it_and_shows_the_next_price()
+    public void BuyingWithCoinsDebitsThePriceRaisesTheLevelSavesItAndShowsTheNextPrice()
     {
         using var l = new UiLevel(record: r => { r.Coins = 100; r.lvlInk = 2; });
         l.Click(Card(Types.Ink));
@@ -64,7 +64,7 @@ public sealed class UpgradeTests
     [Theory]
     [InlineData(Types.Ink, 2, 99, "@@@@@@@@@@ 199 - 199")]
     [InlineData(Types.Speed, 5, 30, "@@@@@@@@@@ 130 - 130")]
-    public void A_watched_video_credits_the_price_then_buys_the_level_leaving_the_balance(Types track, int level, int balance, string creditLine)
+    public void AWatchedVideoCreditsThePriceThenBuysTheLevelLeavingTheBalance(Types track, int level, int balance, string creditLine)
     {
         using var l = new UiLevel(record: r => { r.Coins = balance; r.lvlInk = r.lvlSpeed = level; });
         l.Click(Card(track));
@@ -78,7 +78,7 @@ public sealed class UpgradeTests
     }
 
     [Fact]
-    public void A_video_that_never_reports_grants_nothing()
+    public void AVideoThatNeverReportsGrantsNothing()
     {
         using var l = new UiLevel(record: r => { r.Coins = 99; r.lvlInk = 2; });
         l.Click(Card(Types.Ink));
@@ -88,7 +88,7 @@ public sealed class UpgradeTests
     }
 
     [Fact]
-    public void Out_of_reach_the_tip_says_not_enough_coins_until_a_refresh_finds_a_video()
+    public void OutOfReachTheTipSaysNotEnoughCoinsUntilARefreshFindsAVideo()
     {
         using var l = new UiLevel(withHost: false, record: r => { r.Coins = 99; r.lvlInk = 2; });
         HostInterop.Current = l.Host; // a video becomes ready after the level's first look
@@ -103,7 +103,7 @@ public sealed class UpgradeTests
     }
 
     [Fact]
-    public void A_video_credit_that_saturates_still_leaves_the_balance_where_it_was()
+    public void AVideoCreditThatSaturatesStillLeavesTheBalanceWhereItWas()
     {
         using var l = new UiLevel(record: r => { r.Coins = 5; r.lvlInk = 13; });
         Assert.Equal("$" + int.MaxValue, l.At<UpgradeButton>(Card(Types.Ink)).priceCaption!.text);
@@ -114,7 +114,7 @@ public sealed class UpgradeTests
     }
 
     [Fact]
-    public void Past_the_end_of_its_table_a_track_shows_maxed_and_a_tap_does_nothing()
+    public void PastTheEndOfItsTableATrackShowsMaxedAndATapDoesNothing()
     {
         using var l = new UiLevel(record: r => { r.Coins = 1000; r.lvlHealth = 10001; });
         var card = l.At<UpgradeButton>(Card(Types.Health));
@@ -126,7 +126,7 @@ public sealed class UpgradeTests
     }
 
     [Fact]
-    public void An_ink_purchase_grows_the_gauge_by_one_step_and_hides_the_row_for_a_second()
+    public void AnInkPurchaseGrowsTheGaugeByOneStepAndHidesTheRowForASecond()
     {
         using var l = new UiLevel(record: r => { r.Coins = 20; });
         var draw = l.Gc.drawSystem!;
@@ -142,7 +142,7 @@ public sealed class UpgradeTests
     }
 
     [Fact]
-    public void A_speed_purchase_logs_the_level_and_changes_the_wheel_look()
+    public void ASpeedPurchaseLogsTheLevelAndChangesTheWheelLook()
     {
         using var l = new UiLevel(record: r => { r.Coins = 20; });
         var wheel = l.Gc.levelManager!.player!.wheels[0].GetComponent<WheelVisual>()!;
@@ -153,7 +153,7 @@ public sealed class UpgradeTests
     }
 
     [Fact]
-    public void With_the_initial_multipliers_an_enemy_piece_after_ten_wins_at_speed_three_has_120()
+    public void WithTheInitialMultipliersAnEnemyPieceAfterTenWinsAtSpeedThreeHas120()
     {
         using var l = new UiLevel();
         var (m, r, _, _) = UpgradeManager.MultipliersOf(l.Gc.upgradeManager);
@@ -161,7 +161,7 @@ public sealed class UpgradeTests
     }
 
     [Fact]
-    public void Before_the_first_win_the_tracks_stay_at_level_one()
+    public void BeforeTheFirstWinTheTracksStayAtLevelOne()
     {
         using var l = new UiLevel(gamesWin: 0, record: r => r.lvlSpeed = 4);
         Assert.Equal(1, l.Gc.upgradeManager!.lvlSpeed);
@@ -173,7 +173,7 @@ public sealed class UpgradeTests
     [InlineData("0", 0)]
     [InlineData("-2", 3)]
     [InlineData("lots", 3)]
-    public void The_test_level_field_sets_the_health_level_and_saves(string typed, int health)
+    public void TheTestLevelFieldSetsTheHealthLevelAndSaves(string typed, int health)
     {
         using var l = new UiLevel(record: r => r.lvlHealth = 3);
         var field = new GameObject("TestLevel").AddComponent<InputField>();
