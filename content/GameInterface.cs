@@ -59,6 +59,7 @@ public static partial class GameInterface
             Pause = pause,
             KeyHints = hints,
             Tutorial = draw.Tutorial,
+            UpgradeCards = draw.UpgradeCards,
             EmojiBubble = BuildEmojiBubble(),
         };
     }

@@ -5,8 +5,8 @@ namespace Inkcart.Engine.Desktop;
 /// <summary>
 /// Keys pressed since the previous frame, read from raylib's key queue. raylib's own pressed test
 /// compares two key states a frame apart, so a press and release that both fall between two frames
-/// (a quick tap) would be lost; the queue keeps every press. The host drains it once a frame,
-/// before anything reads keys.
+/// (a quick tap) would be lost; the queue keeps every press. The window drains it once a frame,
+/// when it polls its events, before anything reads keys.
 /// </summary>
 internal static class RaylibKeys
 {
