@@ -61,6 +61,7 @@ public static partial class GameInterface
         var privacy = Btn("GDPRButton", p, Bottom, new Vector2(0f, 90f), new Vector2(420f, 110f), Muted, "PRIVACY", ui.OpenPrivacy, textSize: SmallSize);
         privacy.gameObject.SetActive(false);
         ui.settings_GDPRBtn = privacy.gameObject;
+        ServiceControls.BuildSettingsCard(t);
         return layer;
     }
 
