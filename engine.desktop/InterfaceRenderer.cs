@@ -149,19 +149,19 @@ internal sealed class InterfaceRenderer
         switch (img.fillMethod)
         {
             case Image.FillMethod.Horizontal:
-            {
-                float w = d.Width * f;
-                if (img.fillOrigin == 1) TexQuad(t, new Rectangle(d.X + d.Width - w, d.Y, w, d.Height), 1f - f, 0f, 1f, 1f, color);
-                else TexQuad(t, new Rectangle(d.X, d.Y, w, d.Height), 0f, 0f, f, 1f, color);
-                return;
-            }
+                {
+                    float w = d.Width * f;
+                    if (img.fillOrigin == 1) TexQuad(t, new Rectangle(d.X + d.Width - w, d.Y, w, d.Height), 1f - f, 0f, 1f, 1f, color);
+                    else TexQuad(t, new Rectangle(d.X, d.Y, w, d.Height), 0f, 0f, f, 1f, color);
+                    return;
+                }
             case Image.FillMethod.Vertical:
-            {
-                float h = d.Height * f;
-                if (img.fillOrigin == 1) TexQuad(t, new Rectangle(d.X, d.Y, d.Width, h), 0f, 0f, 1f, f, color); // from the top
-                else TexQuad(t, new Rectangle(d.X, d.Y + d.Height - h, d.Width, h), 0f, 1f - f, 1f, 1f, color);
-                return;
-            }
+                {
+                    float h = d.Height * f;
+                    if (img.fillOrigin == 1) TexQuad(t, new Rectangle(d.X, d.Y, d.Width, h), 0f, 0f, 1f, f, color); // from the top
+                    else TexQuad(t, new Rectangle(d.X, d.Y + d.Height - h, d.Width, h), 0f, 1f - f, 1f, 1f, color);
+                    return;
+                }
             default:
                 DrawRadial(t, d, f, img.fillOrigin, img.fillClockwise, color);
                 return;

@@ -57,7 +57,12 @@ public sealed class AudioSystem : EngineSystem
     {
         var v = new AudioVoice
         {
-            handle = nextHandle++, owner = src, clip = clip, oneShot = oneShot, volumeScale = volumeScale, startFrame = Time.frameCount,
+            handle = nextHandle++,
+            owner = src,
+            clip = clip,
+            oneShot = oneShot,
+            volumeScale = volumeScale,
+            startFrame = Time.frameCount,
         };
         voices.Add(v);
         Send(v, restart: true);

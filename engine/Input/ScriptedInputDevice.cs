@@ -100,34 +100,34 @@ public sealed class ScriptedInputDevice : IInputDevice
         {
             case "down":
             case "up":
-            {
-                Expect(args, 2, 3, kind + " X Y [BUTTON]");
-                float x = Number(args[0]), y = Number(args[1]);
-                int button = args.Length == 3 ? Button(args[2]) : 0;
-                return kind == "down" ? (frame, d => d.PointerDown(x, y, button)) : (frame, d => d.PointerUp(x, y, button));
-            }
+                {
+                    Expect(args, 2, 3, kind + " X Y [BUTTON]");
+                    float x = Number(args[0]), y = Number(args[1]);
+                    int button = args.Length == 3 ? Button(args[2]) : 0;
+                    return kind == "down" ? (frame, d => d.PointerDown(x, y, button)) : (frame, d => d.PointerUp(x, y, button));
+                }
             case "move":
-            {
-                Expect(args, 2, 2, "move X Y");
-                float x = Number(args[0]), y = Number(args[1]);
-                return (frame, d => d.PointerMove(x, y));
-            }
+                {
+                    Expect(args, 2, 2, "move X Y");
+                    float x = Number(args[0]), y = Number(args[1]);
+                    return (frame, d => d.PointerMove(x, y));
+                }
             case "key":
             case "keyup":
-            {
-                Expect(args, 1, 1, kind + " KEYNAME");
-                KeyCode key = KeyCode.Escape;
-                bool back = args[0].Equals("back", StringComparison.OrdinalIgnoreCase);
-                if (!back && (!Enum.TryParse(args[0], true, out key) || int.TryParse(args[0], out _) || key == KeyCode.None))
-                    throw new FormatException($"unknown key '{args[0]}'");
-                return kind == "key" ? (frame, d => d.KeyDown(key)) : (frame, d => d.KeyUp(key));
-            }
+                {
+                    Expect(args, 1, 1, kind + " KEYNAME");
+                    KeyCode key = KeyCode.Escape;
+                    bool back = args[0].Equals("back", StringComparison.OrdinalIgnoreCase);
+                    if (!back && (!Enum.TryParse(args[0], true, out key) || int.TryParse(args[0], out _) || key == KeyCode.None))
+                        throw new FormatException($"unknown key '{args[0]}'");
+                    return kind == "key" ? (frame, d => d.KeyDown(key)) : (frame, d => d.KeyUp(key));
+                }
             case "scroll":
-            {
-                Expect(args, 1, 1, "scroll DY");
-                float dy = Number(args[0]);
-                return (frame, d => d.Scroll(dy));
-            }
+                {
+                    Expect(args, 1, 1, "scroll DY");
+                    float dy = Number(args[0]);
+                    return (frame, d => d.Scroll(dy));
+                }
             default:
                 throw new FormatException($"unknown event '{head[1]}'");
         }

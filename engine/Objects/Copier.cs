@@ -125,12 +125,12 @@ public static class Copier
             case string: return v;
             case EngineObject eo: return map.TryGetValue(eo, out var n) ? n : eo;
             case Array arr:
-            {
-                var et = arr.GetType().GetElementType()!;
-                var copy = Array.CreateInstance(et, arr.Length);
-                for (int i = 0; i < arr.Length; i++) copy.SetValue(CloneValue(arr.GetValue(i), et, map), i);
-                return copy;
-            }
+                {
+                    var et = arr.GetType().GetElementType()!;
+                    var copy = Array.CreateInstance(et, arr.Length);
+                    for (int i = 0; i < arr.Length; i++) copy.SetValue(CloneValue(arr.GetValue(i), et, map), i);
+                    return copy;
+                }
         }
         var type = v.GetType();
         if (type.IsPrimitive || type.IsEnum) return v;

@@ -9,7 +9,8 @@ namespace Inkcart.Engine;
 /// </summary>
 public sealed class PolygonCollider2D : Collider2D
 {
-    [SerializeField] private Vector2[] pointList =
+    [SerializeField]
+    private Vector2[] pointList =
     {
         new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f),
     };

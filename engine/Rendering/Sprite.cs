@@ -123,24 +123,24 @@ public sealed class Sprite
             case SpriteShape.RoundedRect: return RoundedBox(px, py, hw, hh, radius);
             case SpriteShape.Circle: return MathF.Sqrt(px * px + py * py) - MathF.Min(hw, hh);
             case SpriteShape.Ring:
-            {
-                float r = MathF.Min(hw, hh) - thickness * 0.5f;
-                return MathF.Abs(MathF.Sqrt(px * px + py * py) - r) - thickness * 0.5f;
-            }
+                {
+                    float r = MathF.Min(hw, hh) - thickness * 0.5f;
+                    return MathF.Abs(MathF.Sqrt(px * px + py * py) - r) - thickness * 0.5f;
+                }
             case SpriteShape.Outline:
-            {
-                float t = thickness * 0.5f;
-                return MathF.Abs(RoundedBox(px, py, hw - t, hh - t, MathF.Max(0f, radius - t))) - t;
-            }
+                {
+                    float t = thickness * 0.5f;
+                    return MathF.Abs(RoundedBox(px, py, hw - t, hh - t, MathF.Max(0f, radius - t))) - t;
+                }
             case SpriteShape.CheckMark:
-            {
-                // Two strokes: a short one down to the corner, a long one up to the right.
-                var a = new Vector2(width * 0.18f, height * 0.52f);
-                var b = new Vector2(width * 0.42f, height * 0.26f);
-                var c = new Vector2(width * 0.84f, height * 0.78f);
-                var p = new Vector2(x, y);
-                return MathF.Min(Segment(p, a, b), Segment(p, b, c)) - thickness * 0.5f;
-            }
+                {
+                    // Two strokes: a short one down to the corner, a long one up to the right.
+                    var a = new Vector2(width * 0.18f, height * 0.52f);
+                    var b = new Vector2(width * 0.42f, height * 0.26f);
+                    var c = new Vector2(width * 0.84f, height * 0.78f);
+                    var p = new Vector2(x, y);
+                    return MathF.Min(Segment(p, a, b), Segment(p, b, c)) - thickness * 0.5f;
+                }
             default: return 1f;
         }
     }

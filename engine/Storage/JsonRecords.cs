@@ -25,6 +25,19 @@ public static class JsonRecords
     /// <exception cref="ArgumentException">The text is not a JSON object, or the type has no parameterless constructor.</exception>
     public static T FromJson<T>(string json) => (T)FromJson(json, typeof(T));
 
+    /// <summary>
+    /// As <see cref="FromJson{T}(string)"/>, and adds to <paramref name="unreadMembers"/> the name of every
+    /// member that is present but could not be read (wrong kind, out of range); those fields keep their initial values.
+    /// </summary>
+    public static T FromJson<T>(string json, List<string> unreadMembers)
+    {
+        ArgumentNullException.ThrowIfNull(unreadMembers);
+        var outer = RecordJson.Unread;
+        RecordJson.Unread = unreadMembers;
+        try { return FromJson<T>(json); }
+        finally { RecordJson.Unread = outer; }
+    }
+
     public static object FromJson(string json, Type type)
     {
         ArgumentNullException.ThrowIfNull(type);

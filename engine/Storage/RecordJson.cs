@@ -86,26 +86,26 @@ internal static class RecordJson
             case decimal m: w.WriteNumberValue(m); return;
             case Type or Delegate or Pointer or IntPtr or UIntPtr: w.WriteNullValue(); return;
             case IDictionary dict:
-            {
-                var vt = ElementTypeOfDictionary(v.GetType()) ?? typeof(object);
-                w.WriteStartObject();
-                foreach (DictionaryEntry entry in dict)
                 {
-                    w.WritePropertyName(Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? "");
-                    WriteValue(w, entry.Value, vt, refs, depth + 1);
+                    var vt = ElementTypeOfDictionary(v.GetType()) ?? typeof(object);
+                    w.WriteStartObject();
+                    foreach (DictionaryEntry entry in dict)
+                    {
+                        w.WritePropertyName(Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? "");
+                        WriteValue(w, entry.Value, vt, refs, depth + 1);
+                    }
+                    w.WriteEndObject();
+                    return;
                 }
-                w.WriteEndObject();
-                return;
-            }
             case IList list:
-            {
-                var et = ElementType(v.GetType()) ?? typeof(object);
-                if (depth > MaxDepth) throw new InvalidOperationException($"Records nest deeper than {MaxDepth} levels (a reference cycle?)");
-                w.WriteStartArray();
-                foreach (var item in list) WriteValue(w, item, et, refs, depth + 1);
-                w.WriteEndArray();
-                return;
-            }
+                {
+                    var et = ElementType(v.GetType()) ?? typeof(object);
+                    if (depth > MaxDepth) throw new InvalidOperationException($"Records nest deeper than {MaxDepth} levels (a reference cycle?)");
+                    w.WriteStartArray();
+                    foreach (var item in list) WriteValue(w, item, et, refs, depth + 1);
+                    w.WriteEndArray();
+                    return;
+                }
         }
         WriteRecord(w, v, refs, depth);
     }
@@ -121,8 +121,12 @@ internal static class RecordJson
             if (!obj.TryGetProperty(f.Name, out var e)) continue;
             var existing = f.GetValue(target);
             if (TryReadValue(e, f.FieldType, existing, refs, depth + 1, out var value)) f.SetValue(target, value);
+            else if (!IsEngineObjectType(f.FieldType)) Unread?.Add(f.Name);
         }
     }
+
+    /// <summary>While set, collects the names of present members that could not be read (wrong kind, out of range).</summary>
+    [ThreadStatic] public static List<string>? Unread;
 
     /// <summary>Reads one value of <paramref name="type"/>; false leaves the destination as it was.</summary>
     public static bool TryReadValue(JsonElement e, Type type, object? existing, IReferenceCodec? refs, int depth, out object? value)

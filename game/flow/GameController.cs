@@ -148,6 +148,12 @@ public class GameController : Behaviour
         }
     }
 
+    /// <summary>
+    /// Adds <paramref name="amount"/> coins through <see cref="Coins"/> (which shows and saves), held to
+    /// 0 … int.MaxValue; a negative amount spends. Every coin gain of the game goes through here.
+    /// </summary>
+    public void AddCoins(long amount) => Coins = Saturating.Add(coins, amount);
+
     /// <summary>Shows and stores a balance without saving (the record was just read).</summary>
     public void SetCoins(int value)
     {
@@ -197,27 +203,34 @@ public class GameController : Behaviour
         Debug.Log("============ Save; gamesPlayed: " + json);
     }
 
-    /// <summary>Reads the stored record into <see cref="loadedData"/>, sets the balance and raises <see cref="onDataLoaded"/>.</summary>
+    /// <summary>
+    /// Reads the stored record into <see cref="loadedData"/>, sets the balance and raises <see cref="onDataLoaded"/>.
+    /// A text that is no record, or a record with fields that cannot be read, is first kept under
+    /// <see cref="UNREADABLE_SAVE_KEY"/> so that the next save does not destroy it; counts below their
+    /// floor are used as the floor (one warning), and the stored text stays as it is until the next save.
+    /// </summary>
     public void Load()
     {
         string text = Prefs.GetString(SAVE_KEY, "");
         SaveGame? record = null;
-        bool unreadable = false;
-        if (text.Length > 0)
-        {
-            record = SaveGameJson.Read(text);
-            unreadable = record == null;
-        }
+        var unread = new List<string>();
+        string? problem = null;
+        if (text.Length > 0) record = SaveGameJson.Read(text, unread, out problem);
         Debug.Log("=============loaded; gamesPlayed: " + text);
-        if (unreadable)
+        if (text.Length > 0 && record == null)
         {
-            // Set the text aside before anything saves over it; the level then starts as a first launch.
-            Prefs.SetString(UNREADABLE_SAVE_KEY, text);
-            Prefs.Save();
-            Debug.LogWarning("stored progress record could not be read; kept under " + UNREADABLE_SAVE_KEY);
+            KeepUnreadable(text);
+            Debug.LogWarning("stored progress record could not be read (" + problem + "); kept under " + UNREADABLE_SAVE_KEY + ", starting as a first launch");
+        }
+        else if (unread.Count > 0)
+        {
+            KeepUnreadable(text);
+            Debug.LogWarning("stored progress record: " + string.Join(", ", unread) + " could not be read and start from their initial values; the record as stored is kept under " + UNREADABLE_SAVE_KEY);
         }
         if (record != null)
         {
+            var raised = SaveGameJson.RaiseToFloors(record);
+            if (raised.Count > 0) Debug.LogWarning("stored progress record out of range: " + string.Join(", ", raised));
             loadedData = record;
             SetCoins(record.Coins);
             if (record.enemyData != null)
@@ -231,6 +244,13 @@ public class GameController : Behaviour
             Debug.LogFormat("first launch, gamesPlayed: {0}, gamesWin: {1}", loadedData.gamesPlayed, loadedData.gamesWin);
         }
         onDataLoaded?.Invoke();
+    }
+
+    // Written at once: the next save replaces the stored record.
+    private static void KeepUnreadable(string text)
+    {
+        Prefs.SetString(UNREADABLE_SAVE_KEY, text);
+        Prefs.Save();
     }
 
     // ------------------------------------------------------------------ drawing phase
@@ -295,8 +315,8 @@ public class GameController : Behaviour
     {
         if (State == States.win) return;
         State = States.win;
-        loadedData.gamesWin += 1;
-        loadedData.gamesPlayed += 1;
+        loadedData.gamesWin = Saturating.Add(loadedData.gamesWin, 1);
+        loadedData.gamesPlayed = Saturating.Add(loadedData.gamesPlayed, 1);
         ShowEmojiBubble();
         uiManager?.OnWin();
         AnalyticsSink.OnGameFinished(true, 0f);
@@ -313,7 +333,7 @@ public class GameController : Behaviour
         if (State == States.gameover) return;
         State = States.gameover;
         uiManager?.GameplayLayer?.SetActive(false);
-        loadedData.gamesPlayed += 1;
+        loadedData.gamesPlayed = Saturating.Add(loadedData.gamesPlayed, 1);
         Debug.Log("playerlose_" + PlayerCartName());
         uiManager?.OnLose();
         AnalyticsSink.OnGameFinished(false, 0f);
@@ -338,11 +358,11 @@ public class GameController : Behaviour
     public void SetExtraCoins(int multiplier)
     {
         int rate = ABTestManager.instance.IsAlive() && ABTestManager.instance!.oldMoney ? PAYOUT_RATE_OLD : PAYOUT_RATE;
-        int payBase = (loadedData.gamesWin / 10 + 1) * rate;
-        int shown = multiplier < 2 ? payBase * multiplier : payBase * (multiplier + 1);
+        int payBase = Saturating.Multiply(loadedData.gamesWin / 10 + 1, rate);
+        int shown = Saturating.Multiply(payBase, multiplier < 2 ? multiplier : multiplier + 1L);
         var caption = uiManager?.WinLayer?.transform.Find(WIN_CAPTION_PATH)?.gameObject.GetComponent<Label>();
         if (caption != null) caption.text = Debug.Format("+{0}", shown);
-        Coins = coins + payBase * multiplier;
+        AddCoins((long)payBase * multiplier);
     }
 
     // ------------------------------------------------------------------ leaving the level

@@ -130,7 +130,7 @@ public sealed class LevelLoopTests
     }
 
     [WindowFact]
-    public void A_won_level_triples_its_reward_through_the_video_card_and_goes_on()
+    public void AWonLevelTriplesItsRewardThroughTheVideoCardAndGoesOn()
     {
         using var app = new AppProcess(screen.Display, "--scene", "game", "--seed", "3");
         var w = GameWindow.WaitFor(screen.Display, app);
@@ -178,7 +178,7 @@ public sealed class LevelLoopTests
     }
 
     [WindowFact]
-    public void A_lost_level_restarts_against_the_same_opponent_after_the_video()
+    public void ALostLevelRestartsAgainstTheSameOpponentAfterTheVideo()
     {
         using var app = new AppProcess(screen.Display, "--scene", "game", "--seed", "3");
         var w = GameWindow.WaitFor(screen.Display, app);

@@ -52,7 +52,7 @@ public sealed class AudioTests : IDisposable
     [InlineData(0.5f, 1f, 5)]
     [InlineData(0.5f, 2f, 3)]   // twice as fast: 0.2 s of clip per frame
     [InlineData(0.05f, 1f, 1)]
-    public void A_clip_that_does_not_loop_ends_by_itself_in_real_time(float seconds, float pitch, int frames)
+    public void AClipThatDoesNotLoopEndsByItselfInRealTime(float seconds, float pitch, int frames)
     {
         var s = Source(Clip(seconds));
         s.pitch = pitch;
@@ -65,7 +65,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void A_looping_clip_keeps_playing_and_wraps()
+    public void ALoopingClipKeepsPlayingAndWraps()
     {
         var s = Source(Clip(0.25f), loop: true);
         s.Play();
@@ -74,7 +74,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void Listener_pause_holds_sources_that_do_not_ignore_it_and_pause_holds_one_source()
+    public void ListenerPauseHoldsSourcesThatDoNotIgnoreItAndPauseHoldsOneSource()
     {
         var held = Source(Clip(0.3f));
         var free = Source(Clip(0.3f));
@@ -102,7 +102,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void Stop_disable_and_destroy_end_playback_and_play_on_awake_starts_on_enable()
+    public void StopDisableAndDestroyEndPlaybackAndPlayOnAwakeStartsOnEnable()
     {
         var dev = new RecordingDevice();
         AudioSystem.Device = dev;
@@ -137,7 +137,7 @@ public sealed class AudioTests : IDisposable
     [Theory]
     [InlineData(1, 8000, 400)]
     [InlineData(2, 44100, 441)]
-    public void Wav_files_of_16_bit_pcm_are_read(int channels, int rate, int frames)
+    public void WavFilesOf16BitPcmAreRead(int channels, int rate, int frames)
     {
         var samples = new short[frames * channels];
         for (int i = 0; i < samples.Length; i++) samples[i] = (short)(i % 2 == 0 ? 16384 : -32768);
@@ -157,7 +157,7 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
-    public void Other_wav_formats_are_refused()
+    public void OtherWavFormatsAreRefused()
     {
         var bytes = Wav(1, 8000, new short[10]);
         bytes[44] = 8; // 8 bits per sample (fmt chunk at 22, field at +8+14)

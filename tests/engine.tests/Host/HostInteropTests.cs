@@ -7,7 +7,9 @@ internal sealed class Answerer : Behaviour
     [MessageReceiver]
     public void RewardCallBack(string value) => got.Add("reward:" + value);
 
+#pragma warning disable IDE1006 // the host calls this by its lower-case name
     public void setEmail(string value) => got.Add("unmarked:" + value);
+#pragma warning restore IDE1006
 }
 
 internal sealed class ScriptedHost : IHostActivity
@@ -52,7 +54,7 @@ public sealed class HostInteropTests : IDisposable
     private static string[] Warnings() => Debug.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray();
 
     [Fact]
-    public void Without_a_host_every_call_throws()
+    public void WithoutAHostEveryCallThrows()
     {
         HostInterop.Current = null;
         Assert.Throws<HostCallException>(() => HostInterop.Call("ShowADOnPlay"));
@@ -63,14 +65,14 @@ public sealed class HostInteropTests : IDisposable
     [InlineData("NoSuchMethod")]
     [InlineData("Broken")]
     [InlineData("Count")] // not a boolean answer
-    public void Host_failures_become_HostCallException(string method)
+    public void HostFailuresBecomeHostCallException(string method)
     {
         HostInterop.Current = new ScriptedHost();
         Assert.Throws<HostCallException>(() => HostInterop.CallBool(method));
     }
 
     [Fact]
-    public void Calls_pass_up_to_three_arguments_and_return_the_answer()
+    public void CallsPassUpToThreeArgumentsAndReturnTheAnswer()
     {
         var host = new ScriptedHost();
         HostInterop.Current = host;
@@ -82,7 +84,7 @@ public sealed class HostInteropTests : IDisposable
     }
 
     [Fact]
-    public void Answers_arrive_next_frame_only_at_marked_methods_of_the_exactly_named_object()
+    public void AnswersArriveNextFrameOnlyAtMarkedMethodsOfTheExactlyNamedObject()
     {
         HostInterop.Current = new ScriptedHost();
         var relay = new GameObject("KX_RewardManager").AddComponent<Answerer>();
@@ -107,7 +109,7 @@ public sealed class HostInteropTests : IDisposable
     }
 
     [Fact]
-    public void A_message_posted_during_a_frame_waits_for_the_next_one()
+    public void AMessagePostedDuringAFrameWaitsForTheNextOne()
     {
         var relay = new GameObject("R").AddComponent<Answerer>();
         var poster = new GameObject("P").AddComponent<PostInUpdate>();

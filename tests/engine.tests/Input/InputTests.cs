@@ -18,7 +18,7 @@ public sealed class InputTests : IDisposable
     private static void Poll() => Input.BeginFrame(0.1f);
 
     [Fact]
-    public void Down_and_up_last_one_frame_held_lasts_until_release()
+    public void DownAndUpLastOneFrameHeldLastsUntilRelease()
     {
         device.PointerDown(10f, 20f);
         device.KeyDown(KeyCode.Space);
@@ -42,7 +42,7 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
-    public void Press_and_release_in_one_frame_is_both_down_and_up()
+    public void PressAndReleaseInOneFrameIsBothDownAndUp()
     {
         device.KeyDown(KeyCode.Escape);
         device.KeyUp(KeyCode.Escape);
@@ -57,7 +57,7 @@ public sealed class InputTests : IDisposable
     [InlineData(new[] { KeyCode.LeftArrow, KeyCode.D }, 0f, 0f)]
     [InlineData(new[] { KeyCode.W, KeyCode.RightArrow }, 1f, 1f)]
     [InlineData(new[] { KeyCode.DownArrow }, 0f, -1f)]
-    public void Raw_axes_come_from_arrows_and_letters(KeyCode[] keys, float h, float v)
+    public void RawAxesComeFromArrowsAndLetters(KeyCode[] keys, float h, float v)
     {
         foreach (var k in keys) device.KeyDown(k);
         Poll();
@@ -66,7 +66,7 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
-    public void Smoothed_axis_rises_and_falls_at_three_per_second_and_snaps_on_reversal()
+    public void SmoothedAxisRisesAndFallsAtThreePerSecondAndSnapsOnReversal()
     {
         device.KeyDown(KeyCode.RightArrow);
         Poll(); // 0.1 s
@@ -85,7 +85,7 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
-    public void Typed_text_carries_backspace_and_enter_for_one_frame()
+    public void TypedTextCarriesBackspaceAndEnterForOneFrame()
     {
         device.Type("ab\tc");
         device.KeyDown(KeyCode.Backspace);
@@ -97,7 +97,7 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
-    public void Touches_report_phases_and_the_first_one_stands_in_for_the_mouse()
+    public void TouchesReportPhasesAndTheFirstOneStandsInForTheMouse()
     {
         Assert.Equal(0, Input.touchCount);
         device.TouchDown(0, 100f, 100f);

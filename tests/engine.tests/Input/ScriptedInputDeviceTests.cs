@@ -13,7 +13,7 @@ public sealed class ScriptedInputDeviceTests : IDisposable
     }
 
     [Fact]
-    public void Replays_events_on_their_frames()
+    public void ReplaysEventsOnTheirFrames()
     {
         const string script = """
             # press, drag and release
@@ -58,7 +58,7 @@ public sealed class ScriptedInputDeviceTests : IDisposable
     [InlineData("5 down 1 2 7", 1, "bad button")]
     [InlineData("-3 up 1 2", 1, "bad frame")]
     [InlineData("5 type", 1, "type needs text")]
-    public void A_bad_line_is_reported_with_its_number(string script, int line, string reason)
+    public void ABadLineIsReportedWithItsNumber(string script, int line, string reason)
     {
         var e = Assert.Throws<FormatException>(() => ScriptedInputDevice.Parse(script, "run.txt"));
         Assert.StartsWith($"run.txt line {line}: ", e.Message);
@@ -66,7 +66,7 @@ public sealed class ScriptedInputDeviceTests : IDisposable
     }
 
     [Fact]
-    public void Loads_from_a_file()
+    public void LoadsFromAFile()
     {
         var path = Path.Combine(Path.GetTempPath(), $"inkcart-script-{Guid.NewGuid():N}.txt");
         File.WriteAllText(path, "0 down 5 6\r\n1 up 5 6\r\n");

@@ -24,7 +24,7 @@ public class ColliderPointerTests : UiFixture
     [InlineData(366f, 672f, false, 1)] // world (1, 2): the piece
     [InlineData(100f, 100f, false, 0)] // empty world
     [InlineData(366f, 672f, true, 0)]  // an interface element covers the piece
-    public void Press_reaches_the_collider_under_the_pointer_unless_the_interface_takes_it(float x, float y, bool covered, int expected)
+    public void PressReachesTheColliderUnderThePointerUnlessTheInterfaceTakesIt(float x, float y, bool covered, int expected)
     {
         if (covered)
         {

@@ -17,7 +17,7 @@ public class ControlTests : UiFixture
     [InlineData(60f, 400f, true, 0)]  // released elsewhere
     [InlineData(400f, 60f, true, 0)]  // pressed elsewhere, released over it
     [InlineData(60f, 60f, false, 0)]  // not interactable
-    public void Button_clicks_on_press_then_release_over_it(float downX, float upX, bool interactable, int expected)
+    public void ButtonClicksOnPressThenReleaseOverIt(float downX, float upX, bool interactable, int expected)
     {
         // 200×200 units at (0,0) → pixels (0,0)-(100,100).
         var face = Place<Image>("Play", canvas.transform, 0f, 0f, 200f, 200f);
@@ -37,7 +37,7 @@ public class ControlTests : UiFixture
     }
 
     [Fact]
-    public void Button_shows_pressed_only_while_held_over_it()
+    public void ButtonShowsPressedOnlyWhileHeldOverIt()
     {
         var button = Place<Image>("Play", canvas.transform, 0f, 0f, 200f, 200f).gameObject.AddComponent<Button>();
         Frame();
@@ -60,7 +60,7 @@ public class ControlTests : UiFixture
     }
 
     [Fact]
-    public void Button_listener_that_throws_is_logged_and_others_still_run()
+    public void ButtonListenerThatThrowsIsLoggedAndOthersStillRun()
     {
         var button = Place<Image>("Play", canvas.transform, 0f, 0f, 200f, 200f).gameObject.AddComponent<Button>();
         int clicks = 0;
@@ -72,7 +72,7 @@ public class ControlTests : UiFixture
     }
 
     [Fact]
-    public void A_copied_button_keeps_its_layout_and_has_its_own_listeners()
+    public void ACopiedButtonKeepsItsLayoutAndHasItsOwnListeners()
     {
         var original = Place<Image>("Play", canvas.transform, 0f, 0f, 200f, 200f).gameObject.AddComponent<Button>();
         int originalClicks = 0, copyClicks = 0;
@@ -89,7 +89,7 @@ public class ControlTests : UiFixture
     }
 
     [Fact]
-    public void Toggle_flips_on_click_and_shows_its_check_mark()
+    public void ToggleFlipsOnClickAndShowsItsCheckMark()
     {
         var box = Place<Image>("Sound", canvas.transform, 0f, 0f, 100f, 100f);
         var check = Place<Image>("Check", box.transform, 10f, 10f, 80f, 80f);
@@ -112,7 +112,7 @@ public class ControlTests : UiFixture
     [Theory]
     [InlineData(false, 7.5f, 2.5f)]
     [InlineData(true, 8f, 3f)] // halves round away from zero
-    public void Slider_press_and_drag_set_the_value(bool wholeNumbers, float pressed, float dragged)
+    public void SliderPressAndDragSetTheValue(bool wholeNumbers, float pressed, float dragged)
     {
         // Slide area 400 units wide at x 100 → pixels 50..250; range 0..10.
         var slider = Place<Image>("Volume", canvas.transform, 100f, 100f, 400f, 40f).gameObject.AddComponent<Slider>();
@@ -145,7 +145,7 @@ public class ControlTests : UiFixture
     }
 
     [Fact]
-    public void Input_field_focuses_on_click_takes_typing_and_ends_on_enter()
+    public void InputFieldFocusesOnClickTakesTypingAndEndsOnEnter()
     {
         var field = Place<Image>("Name", canvas.transform, 0f, 0f, 400f, 80f).gameObject.AddComponent<InputField>();
         var shown = Place<Label>("Text", field.transform, 0f, 0f, 400f, 80f);
@@ -175,7 +175,7 @@ public class ControlTests : UiFixture
     }
 
     [Fact]
-    public void Input_field_edit_ends_on_a_press_elsewhere()
+    public void InputFieldEditEndsOnAPressElsewhere()
     {
         var field = Place<Image>("Name", canvas.transform, 0f, 0f, 400f, 80f).gameObject.AddComponent<InputField>();
         string? ended = null;
@@ -190,7 +190,7 @@ public class ControlTests : UiFixture
     }
 
     [Fact]
-    public void Pointer_handlers_get_down_up_and_click_with_positions()
+    public void PointerHandlersGetDownUpAndClickWithPositions()
     {
         var target = Place<Image>("Pad", canvas.transform, 0f, 0f, 200f, 200f).gameObject.AddComponent<Recorder>();
         Frame();

@@ -24,18 +24,18 @@ public class HitTestTests : UiFixture
     [InlineData(200f, 200f, "Panel")] // top canvas wins
     [InlineData(120f, 120f, "Front")] // later sibling over earlier
     [InlineData(900f, 900f, "Back")]
-    public void Topmost_graphic_is_hit(float x, float y, string expected) =>
+    public void TopmostGraphicIsHit(float x, float y, string expected) =>
         Assert.Equal(expected, InterfaceSystem.Instance.Raycast(new Vector2(x, y))?.name);
 
     [Fact]
-    public void Draw_list_runs_from_the_lowest_canvas_and_the_first_sibling()
+    public void DrawListRunsFromTheLowestCanvasAndTheFirstSibling()
     {
         var names = InterfaceSystem.Instance.DrawList.Select(g => g.name).ToArray();
         Assert.Equal(new[] { "Back", "Front", "Panel" }, names);
     }
 
     [Fact]
-    public void Groups_without_raycast_blocking_and_non_targets_are_transparent_to_hits()
+    public void GroupsWithoutRaycastBlockingAndNonTargetsAreTransparentToHits()
     {
         highGroup.blocksRaycasts = false;
         Frame();
@@ -50,7 +50,7 @@ public class HitTestTests : UiFixture
     }
 
     [Fact]
-    public void Pointer_over_interface_follows_targets_and_canvas_state()
+    public void PointerOverInterfaceFollowsTargetsAndCanvasState()
     {
         lowBack.gameObject.SetActive(false);
         device.PointerMove(900f, 900f);
@@ -68,7 +68,7 @@ public class HitTestTests : UiFixture
     }
 
     [Fact]
-    public void Non_interactable_group_blocks_the_pointer_but_its_button_ignores_it()
+    public void NonInteractableGroupBlocksThePointerButItsButtonIgnoresIt()
     {
         var button = highPanel.gameObject.AddComponent<Button>();
         int clicks = 0;
@@ -84,7 +84,7 @@ public class HitTestTests : UiFixture
     }
 
     [Fact]
-    public void Group_alpha_multiplies_into_the_draw_alpha()
+    public void GroupAlphaMultipliesIntoTheDrawAlpha()
     {
         highGroup.alpha = 0.5f;
         highPanel.color = new Color(1f, 1f, 1f, 0.5f);

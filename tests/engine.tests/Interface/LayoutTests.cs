@@ -17,7 +17,7 @@ public class LayoutTests : UiFixture
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Rectangles_follow_anchors_pivot_and_scaler(int w, int h, float match, float scale)
+    public void RectanglesFollowAnchorsPivotAndScaler(int w, int h, float match, float scale)
     {
         Screen.SetSize(w, h);
         var canvas = MakeCanvas("Canvas");
@@ -50,7 +50,7 @@ public class LayoutTests : UiFixture
     }
 
     [Fact]
-    public void Moving_the_local_position_moves_the_anchored_position_and_scale_scales_the_rect()
+    public void MovingTheLocalPositionMovesTheAnchoredPositionAndScaleScalesTheRect()
     {
         var canvas = MakeCanvas("Canvas");
         var rt = GameObject.CreateUI("Box", canvas.transform).rectTransform!;
@@ -80,7 +80,7 @@ public class LayoutTests : UiFixture
     }
 
     [Fact]
-    public void Set_size_with_current_anchors_keeps_stretching()
+    public void SetSizeWithCurrentAnchorsKeepsStretching()
     {
         var canvas = MakeCanvas("Canvas");
         var rt = GameObject.CreateUI("Bar", canvas.transform).rectTransform!;
@@ -93,7 +93,7 @@ public class LayoutTests : UiFixture
     }
 
     [Fact]
-    public void Estimated_text_metrics_and_wrapping()
+    public void EstimatedTextMetricsAndWrapping()
     {
         var canvas = MakeCanvas("Canvas");
         var label = Place<Label>("Caption", canvas.transform, 0f, 0f, 250f, 100f);

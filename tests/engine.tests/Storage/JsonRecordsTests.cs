@@ -39,7 +39,7 @@ public class JsonRecordsTests
     }
 
     [Fact]
-    public void Fields_are_written_in_declaration_order_with_nested_records_lists_and_enums_as_numbers()
+    public void FieldsAreWrittenInDeclarationOrderWithNestedRecordsListsAndEnumsAsNumbers()
     {
         var p = new Progress { Coins = 12, enemyData = new Pairing { playerIndex = 3, enemyName = "Otto" } };
         var json = JsonRecords.ToJson(p);
@@ -50,13 +50,20 @@ public class JsonRecordsTests
     }
 
     [Fact]
-    public void Round_trip_keeps_values_and_engine_objects_are_written_as_null_and_left_alone()
+    public void RoundTripKeepsValuesAndEngineObjectsAreWrittenAsNullAndLeftAlone()
     {
         var cart = new GameObject("cart");
         var p = new Progress
         {
-            Coins = -7, muted = true, lvlInk = 4, speed = 0.1f, side = Side.Left, wins = new() { 1, 2 }, names = new[] { "x", "长" },
-            aim = new(-0.5f, 1e-7f), enemyData = new Pairing { player = cart, playerIndex = 2, enemyName = "Zed", flag = 8 },
+            Coins = -7,
+            muted = true,
+            lvlInk = 4,
+            speed = 0.1f,
+            side = Side.Left,
+            wins = new() { 1, 2 },
+            names = new[] { "x", "长" },
+            aim = new(-0.5f, 1e-7f),
+            enemyData = new Pairing { player = cart, playerIndex = 2, enemyName = "Zed", flag = 8 },
         };
         p.Change();
         var json = JsonRecords.ToJson(p, prettyPrint: true);
@@ -79,7 +86,7 @@ public class JsonRecordsTests
     [InlineData("{\"unknown\":1}")]
     [InlineData("{\"Coins\":\"many\",\"lvlInk\":1e40,\"wins\":{},\"side\":\"Sideways\",\"aim\":7}")]
     [InlineData("{\"enemyData\":null,\"Coins\":null}")]
-    public void Absent_or_unusable_members_keep_the_initial_values(string json)
+    public void AbsentOrUnusableMembersKeepTheInitialValues(string json)
     {
         var r = JsonRecords.FromJson<Progress>(json);
         Assert.Equal(0, r.Coins);
@@ -92,7 +99,7 @@ public class JsonRecordsTests
     }
 
     [Fact]
-    public void Overwrite_changes_only_present_members_also_inside_nested_records()
+    public void OverwriteChangesOnlyPresentMembersAlsoInsideNestedRecords()
     {
         var r = new Progress { Coins = 5, enemyData = new Pairing { enemyName = "Kept", flag = 1 } };
         JsonRecords.FromJsonOverwrite("{\"lvlInk\":3,\"enemyData\":{\"flag\":9}}", r);
@@ -106,11 +113,11 @@ public class JsonRecordsTests
     [InlineData("")]
     [InlineData("[1,2]")]
     [InlineData("{\"Coins\":")]
-    public void Text_that_is_not_a_json_object_is_refused(string json) =>
+    public void TextThatIsNotAJsonObjectIsRefused(string json) =>
         Assert.Throws<ArgumentException>(() => JsonRecords.FromJson<Progress>(json));
 
     [Fact]
-    public void Non_finite_floats_and_a_cycle_are_handled()
+    public void NonFiniteFloatsAndACycleAreHandled()
     {
         var json = JsonRecords.ToJson(new Progress { speed = float.PositiveInfinity });
         Assert.Contains("\"speed\":\"Infinity\"", json);

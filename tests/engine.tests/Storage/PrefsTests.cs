@@ -24,7 +24,7 @@ public sealed class PrefsTests : IDisposable
     private static string[] Warnings() => Debug.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray();
 
     [Fact]
-    public void Values_survive_a_reopen_with_their_types_and_absent_or_mistyped_keys_give_the_default()
+    public void ValuesSurviveAReopenWithTheirTypesAndAbsentOrMistypedKeysGiveTheDefault()
     {
         Prefs.SetInt("KESTREL_sound", 1);
         Prefs.SetFloat("volume", 0.1f);
@@ -53,7 +53,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void Changes_reach_the_file_only_on_save_and_delete_is_saved_too()
+    public void ChangesReachTheFileOnlyOnSaveAndDeleteIsSavedToo()
     {
         Prefs.SetInt("a", 1);
         Prefs.SetString("b", "x");
@@ -73,7 +73,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void Save_leaves_no_temporary_file_and_keeps_the_previous_file_as_backup()
+    public void SaveLeavesNoTemporaryFileAndKeepsThePreviousFileAsBackup()
     {
         Prefs.SetInt("n", 1);
         Prefs.Save();
@@ -88,7 +88,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void A_crash_between_writing_the_temporary_file_and_the_rename_leaves_the_old_file_readable()
+    public void ACrashBetweenWritingTheTemporaryFileAndTheRenameLeavesTheOldFileReadable()
     {
         Prefs.SetInt("n", 1);
         Prefs.Save();
@@ -126,7 +126,7 @@ public sealed class PrefsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Unreadable))]
-    public void An_unreadable_file_is_moved_aside_with_one_warning_and_the_backup_is_used(string content)
+    public void AnUnreadableFileIsMovedAsideWithOneWarningAndTheBackupIsUsed(string content)
     {
         Prefs.SetInt("n", 1);
         Prefs.Save();
@@ -149,8 +149,46 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(1, Prefs.GetInt("n"));
     }
 
+    private const string Good1 = "{\"version\": 1, \"values\": {\"n\": {\"int\": 1}}}";
+    private const string Good2 = "{\"version\": 1, \"values\": {\"n\": {\"int\": 2}}}";
+    private const string Torn = "{\"version\": 1, \"values\": {\"n\": {\"in";
+
+    public static TheoryData<string?, string?, string?, int, string> Recoveries => new()
+    {
+        // settings file, backup, unfinished save, value loaded, what the warning says
+        { Torn, Good1, null, 1, "restored the backup" },
+        { null, Good1, null, 1, "is missing and restored the backup" },
+        { null, Good1, Good2, 1, "restored the backup" },
+        { null, null, Good2, 2, "restored the unfinished save" },
+        { Torn, Torn, Good2, 2, "the unreadable backup as" },
+        { Torn, null, Torn, 0, "started with empty settings" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Recoveries))]
+    public void TheNewestGoodCopyIsLoadedAndWrittenBackBeforeAnythingElseRuns(string? main, string? backup, string? unfinished, int expected, string warning)
+    {
+        void Put(string name, string? text) { if (text != null) File.WriteAllText(dir.File(name), text); }
+        Put(Prefs.FileName, main);
+        Put(Prefs.FileName + ".bak", backup);
+        Put(Prefs.FileName + ".tmp", unfinished);
+
+        Prefs.Open(dir.Path);
+        Assert.Equal(expected, Prefs.GetInt("n"));
+        Assert.Contains(warning, Assert.Single(Warnings()));
+
+        // Killed right after the start: the next start loads the same values without help.
+        Debug.ClearEntries();
+        Prefs.Open(dir.Path);
+        Assert.Equal(expected, Prefs.GetInt("n"));
+        Assert.Empty(Warnings());
+        Assert.Equal(backup, File.Exists(SettingsFile + ".bak") ? File.ReadAllText(SettingsFile + ".bak") : null);
+        // nothing unreadable is lost
+        if (main != null) Assert.Contains(dir.Names(), n => n.StartsWith("settings.json.unreadable-", StringComparison.Ordinal));
+    }
+
     [Fact]
-    public void Without_a_good_backup_the_store_starts_empty_and_keeps_both_files()
+    public void WithoutAGoodBackupTheStoreStartsEmptyAndKeepsBothFiles()
     {
         File.WriteAllText(SettingsFile, "{broken");
         File.WriteAllText(SettingsFile + ".bak", "also broken");
@@ -167,7 +205,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void Quitting_the_application_flushes_the_store()
+    public void QuittingTheApplicationFlushesTheStore()
     {
         Prefs.SetString("lastTimeOpened", "2026-12-24");
         Application.Quit();

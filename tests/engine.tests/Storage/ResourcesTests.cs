@@ -36,7 +36,7 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
-    public void Text_assets_come_from_txt_then_json_exactly_as_stored_and_code_registrations_win()
+    public void TextAssetsComeFromTxtThenJsonExactlyAsStoredAndCodeRegistrationsWin()
     {
         Write("names.txt", "Ann\r\nBo\n");
         Write("btn.json", "{\"play\":[\"PlayBtn\"]}");
@@ -52,7 +52,7 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
-    public void Templates_load_from_json_files_once_per_path_and_registered_ones_come_first()
+    public void TemplatesLoadFromJsonFilesOncePerPathAndRegisteredOnesComeFirst()
     {
         GameObject made;
         using (Templates.BeginAuthoring()) made = new GameObject("Cart") { tag = "Player" };
@@ -84,7 +84,7 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("C:/Windows/win")]
     [InlineData("./names")]
     [InlineData("")]
-    public void Paths_that_are_rooted_or_step_outside_are_refused_with_a_warning(string path)
+    public void PathsThatAreRootedOrStepOutsideAreRefusedWithAWarning(string path)
     {
         File.WriteAllText(Path.Combine(Path.GetDirectoryName(dir.Path)!, "secret.txt"), "no");
         Write("names.txt", "x");
@@ -95,7 +95,7 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_folder_gives_none_and_unusable_files_warn()
+    public void AMissingFolderGivesNoneAndUnusableFilesWarn()
     {
         Assert.Empty(Resources.LoadAll<GameObject>("NoSuchFolder"));
         Write("Broken.json", "{\"root\":");

@@ -86,7 +86,7 @@ public sealed class TemplateFileTests : IDisposable
     }
 
     [Fact]
-    public void A_template_survives_the_round_trip_with_references_remapped_and_assets_by_key()
+    public void ATemplateSurvivesTheRoundTripWithReferencesRemappedAndAssetsByKey()
     {
         var crash = AudioClip.Create("crash", 10, 1, 1000);
         AssetRegistry.Register("sounds/crash", crash);
@@ -134,7 +134,7 @@ public sealed class TemplateFileTests : IDisposable
     }
 
     [Fact]
-    public void Fields_at_their_initial_values_are_left_out()
+    public void FieldsAtTheirInitialValuesAreLeftOut()
     {
         GameObject plain;
         using (Templates.BeginAuthoring())
@@ -149,7 +149,7 @@ public sealed class TemplateFileTests : IDisposable
     }
 
     [Fact]
-    public void Files_load_through_resources_and_unknown_or_non_component_types_are_skipped_with_a_warning()
+    public void FilesLoadThroughResourcesAndUnknownOrNonComponentTypesAreSkippedWithAWarning()
     {
         var dir = Path.Combine(Path.GetTempPath(), "inkcart-tpl-" + Guid.NewGuid().ToString("N"));
         var oldRoot = Resources.Root;

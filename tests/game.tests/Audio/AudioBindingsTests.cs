@@ -31,7 +31,7 @@ public sealed class AudioBindingsTests : IDisposable
     }
 
     [Fact]
-    public void A_level_sounds_its_moments_and_only_one_music_loop_plays()
+    public void ALevelSoundsItsMomentsAndOnlyOneMusicLoopPlays()
     {
         var gc = FlowFixture.LoadGame();
         TestWorld.Step();
@@ -76,7 +76,7 @@ public sealed class AudioBindingsTests : IDisposable
     }
 
     [Fact]
-    public void A_restart_during_the_fight_stops_the_engine_and_keeps_one_manager_of_each_kind()
+    public void ARestartDuringTheFightStopsTheEngineAndKeepsOneManagerOfEachKind()
     {
         var gc = FlowFixture.LoadGame();
         gc.StartFight();
@@ -95,7 +95,7 @@ public sealed class AudioBindingsTests : IDisposable
     }
 
     [Fact]
-    public void A_loss_sounds_the_loss_stinger()
+    public void ALossSoundsTheLossStinger()
     {
         var gc = FlowFixture.LoadGame();
         gc.StartFight();
@@ -107,7 +107,7 @@ public sealed class AudioBindingsTests : IDisposable
     }
 
     [Fact]
-    public void The_sound_switch_holds_the_effects_but_not_the_publishers_music()
+    public void TheSoundSwitchHoldsTheEffectsButNotThePublishersMusic()
     {
         FlowFixture.LoadGame();
         AudioManager.soundEnable = false;
@@ -120,7 +120,7 @@ public sealed class AudioBindingsTests : IDisposable
     }
 
     [Fact]
-    public void Moments_passed_while_the_switch_is_off_do_not_sound_when_it_is_turned_on()
+    public void MomentsPassedWhileTheSwitchIsOffDoNotSoundWhenItIsTurnedOn()
     {
         var gc = FlowFixture.LoadGame();
         AudioManager.soundEnable = false;
@@ -135,7 +135,7 @@ public sealed class AudioBindingsTests : IDisposable
     }
 
     [Fact]
-    public void A_saved_record_with_a_raised_track_level_sounds_the_upgrade_once()
+    public void ASavedRecordWithARaisedTrackLevelSoundsTheUpgradeOnce()
     {
         var gc = FlowFixture.LoadGame();
         gc.Coins += 5; // a save at the same levels: coins, no upgrade
@@ -150,7 +150,7 @@ public sealed class AudioBindingsTests : IDisposable
     }
 
     [Fact]
-    public void A_button_that_outlives_the_level_clicks_once_however_many_levels_passed()
+    public void AButtonThatOutlivesTheLevelClicksOnceHoweverManyLevelsPassed()
     {
         var gc = FlowFixture.LoadGame();
         var kept = GameObject.CreateUI("KeptButton", null).AddComponent<Button>();
@@ -167,7 +167,7 @@ public sealed class AudioBindingsTests : IDisposable
     }
 
     [Fact]
-    public void A_rider_falling_out_of_the_arena_sounds_the_fall_once_and_the_stinger()
+    public void ARiderFallingOutOfTheArenaSoundsTheFallOnceAndTheStinger()
     {
         var gc = FlowFixture.LoadGame();
         gc.StartFight();

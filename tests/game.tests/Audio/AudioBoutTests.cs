@@ -23,7 +23,7 @@ public sealed class AudioBoutTests : IDisposable
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void A_scripted_bout_is_heard_from_the_first_stroke_to_its_decision(int seed)
+    public void AScriptedBoutIsHeardFromTheFirstStrokeToItsDecision(int seed)
     {
         Engine.Random.InitState(seed);
         Input.device = ScriptedInputDevice.Load(TestWorld.BoutScriptPath());

@@ -57,7 +57,7 @@ public sealed class AudioContactTests : IDisposable
     [InlineData(2f, null)]
     [InlineData(8f, AudioSounds.HitLight)]
     [InlineData(20f, AudioSounds.HitHeavy)]
-    public void A_contact_between_the_carts_sounds_by_its_relative_speed(float speed, string? expected)
+    public void AContactBetweenTheCartsSoundsByItsRelativeSpeed(float speed, string? expected)
     {
         var a = MakeCart("A", 0f, speed);
         var b = MakeCart("B", 2.5f, 0f);
@@ -71,7 +71,7 @@ public sealed class AudioContactTests : IDisposable
     }
 
     [Fact]
-    public void Pieces_of_one_cart_touching_each_other_make_no_impact()
+    public void PiecesOfOneCartTouchingEachOtherMakeNoImpact()
     {
         var a = MakeCart("A", 0f, 20f);
         AddPiece(a.Cart!, 2.5f, 0f);
@@ -83,7 +83,7 @@ public sealed class AudioContactTests : IDisposable
     [Theory]
     [InlineData("Ground", 0, false, AudioSounds.RiderFall)]
     [InlineData("Untagged", PhysicsLayers.EnemyWeaponLayer, true, AudioSounds.LanceHit)]
-    public void A_seat_touching_the_ground_or_a_lance_sounds_the_fall_or_the_strike(string tag, int layer, bool weapon, string expected)
+    public void ASeatTouchingTheGroundOrALanceSoundsTheFallOrTheStrike(string tag, int layer, bool weapon, string expected)
     {
         var seat = MakeCart("Player", 0f, 10f, seat: true);
         var other = MakeCart("Other", 2.5f, 0f, layer: layer);
@@ -97,7 +97,7 @@ public sealed class AudioContactTests : IDisposable
     }
 
     [Fact]
-    public void The_rider_falls_once_per_level()
+    public void TheRiderFallsOncePerLevel()
     {
         var seat = MakeCart("Player", 0f, 0f, seat: true);
         bindings.WatchCart(seat.Cart);
@@ -108,7 +108,7 @@ public sealed class AudioContactTests : IDisposable
     }
 
     [Fact]
-    public void A_seat_falling_out_of_the_arena_is_a_rider_fall()
+    public void ASeatFallingOutOfTheArenaIsARiderFall()
     {
         var seat = MakeCart("Player", 0f, 0f, seat: true);
         bindings.WatchCart(seat.Cart);

@@ -31,7 +31,7 @@ public sealed class AudioManagerTests : IDisposable
     private static Sound Entry(AudioManager m, string name) => m.sounds.First(s => s.name == name);
 
     [Fact]
-    public void Creation_gives_every_entry_its_own_source_and_starts_bgm()
+    public void CreationGivesEveryEntryItsOwnSourceAndStartsBgm()
     {
         var group = new AudioMixerGroup("Effects");
         var m = MakeManager(group);
@@ -50,7 +50,7 @@ public sealed class AudioManagerTests : IDisposable
     [InlineData(1.2f, 1.2f, 1.2f)]
     [InlineData(0.5f, 0.5f, 0.5f)]
     [InlineData(0f, 0.95f, 1.05f)] // the entry's pitch 1, varied by up to ±5 %
-    public void Play_uses_the_given_pitch_or_varies_the_entrys_own(float pitch, float low, float high)
+    public void PlayUsesTheGivenPitchOrVariesTheEntrysOwn(float pitch, float low, float high)
     {
         var m = MakeManager();
         var hit = Entry(m, "hit");
@@ -66,7 +66,7 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void Play_varies_the_volume_within_half_the_variance_around_the_base()
+    public void PlayVariesTheVolumeWithinHalfTheVarianceAroundTheBase()
     {
         var m = MakeManager();
         var hit = Entry(m, "hit");
@@ -82,7 +82,7 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void Play_of_a_sound_still_playing_neither_restarts_it_nor_changes_it()
+    public void PlayOfASoundStillPlayingNeitherRestartsItNorChangesIt()
     {
         var m = MakeManager();
         var src = Entry(m, "hit").source!;
@@ -101,7 +101,7 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void Play_of_an_unknown_name_warns_and_plays_nothing()
+    public void PlayOfAnUnknownNameWarnsAndPlaysNothing()
     {
         var m = MakeManager();
         int voices = AudioSystem.Instance.VoiceCount;
@@ -113,7 +113,7 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void An_entry_without_a_clip_plays_nothing_and_does_not_warn()
+    public void AnEntryWithoutAClipPlaysNothingAndDoesNotWarn()
     {
         var m = MakeManager();
         m.Play("silent");
@@ -126,7 +126,7 @@ public sealed class AudioManagerTests : IDisposable
     [InlineData(true, true, "0", true)]
     [InlineData(false, false, "1", false)]
     [InlineData(false, true, "0", false)] // no manager yet: stored, the listener left alone
-    public void Setting_the_switch_stores_it_and_pauses_the_listener_once_a_manager_lives(bool withManager, bool mute, string stored, bool paused)
+    public void SettingTheSwitchStoresItAndPausesTheListenerOnceAManagerLives(bool withManager, bool mute, string stored, bool paused)
     {
         if (withManager) MakeManager();
         AudioManager.soundEnable = !mute;
@@ -136,7 +136,7 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void Settings_changes_reach_the_file_at_once_so_a_killed_game_keeps_them()
+    public void SettingsChangesReachTheFileAtOnceSoAKilledGameKeepsThem()
     {
         MakeManager();
         AudioManager.soundEnable = false;
@@ -147,7 +147,7 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_switch_defaults_to_on_and_an_off_switch_survives_a_restart_of_the_app()
+    public void TheSwitchDefaultsToOnAndAnOffSwitchSurvivesARestartOfTheApp()
     {
         Assert.True(AudioManager.soundEnable);
         MakeManager();
@@ -165,7 +165,7 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void SwitchMute_pauses_and_resumes_the_listener_without_storing()
+    public void SwitchMutePausesAndResumesTheListenerWithoutStoring()
     {
         var m = MakeManager();
         m.SwitchMute(true);
@@ -176,7 +176,7 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_second_manager_removes_itself_and_the_first_survives_scene_loads()
+    public void ASecondManagerRemovesItselfAndTheFirstSurvivesSceneLoads()
     {
         var first = MakeManager();
         SceneManager.Register("audio-a", 40, () => MakeManager());

@@ -41,7 +41,7 @@ public sealed class MusicTests : IDisposable
     [InlineData(null, "BGM 开启", 1, true)] // first launch: on
     [InlineData(1, "BGM 开启", 1, true)]
     [InlineData(0, "BGM 关闭", 0, false)]
-    public void The_manager_starts_in_the_stored_state(int? stored, string line, int storedAfter, bool playing)
+    public void TheManagerStartsInTheStoredState(int? stored, string line, int storedAfter, bool playing)
     {
         if (stored.HasValue) Prefs.SetInt("BGM_TYPE", stored.Value);
         var bgm = MakeMusic();
@@ -57,7 +57,7 @@ public sealed class MusicTests : IDisposable
     }
 
     [Fact]
-    public void First_launch_shows_music_on_at_step_6_and_sets_the_volume_to_0_6()
+    public void FirstLaunchShowsMusicOnAtStep6AndSetsTheVolumeTo06()
     {
         var bgm = MakeMusic();
         var c = MakeControl();
@@ -73,7 +73,7 @@ public sealed class MusicTests : IDisposable
     }
 
     [Fact]
-    public void Moving_the_slider_to_3_stores_3_shows_it_and_sets_the_volume_to_0_3()
+    public void MovingTheSliderTo3Stores3ShowsItAndSetsTheVolumeTo03()
     {
         var bgm = MakeMusic();
         var c = MakeControl();
@@ -87,7 +87,7 @@ public sealed class MusicTests : IDisposable
     }
 
     [Fact]
-    public void The_toggle_pauses_and_restarts_the_music_and_stores_the_state_for_the_next_launch()
+    public void TheTogglePausesAndRestartsTheMusicAndStoresTheStateForTheNextLaunch()
     {
         var bgm = MakeMusic();
         var c = MakeControl();
@@ -113,7 +113,7 @@ public sealed class MusicTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_music_manager_the_control_does_nothing()
+    public void WithoutAMusicManagerTheControlDoesNothing()
     {
         var c = MakeControl();
         c.Slider.value = 4f;
@@ -128,7 +128,7 @@ public sealed class MusicTests : IDisposable
     }
 
     [Fact]
-    public void A_second_manager_removes_itself_and_its_subscriptions()
+    public void ASecondManagerRemovesItselfAndItsSubscriptions()
     {
         var first = MakeMusic();
         TestWorld.Step();

@@ -26,7 +26,7 @@ public sealed class AdBridgeTests : IDisposable
     private static string[] Log() => Debug.Entries.Select(e => e.Message).ToArray();
 
     [Fact]
-    public void A_newer_request_replaces_the_pending_reward_which_then_never_runs()
+    public void ANewerRequestReplacesThePendingRewardWhichThenNeverRuns()
     {
         var ran = new List<string>();
         KXADManager.ShowVideo = () => ran.Add("first");
@@ -42,7 +42,7 @@ public sealed class AdBridgeTests : IDisposable
     }
 
     [Fact]
-    public void An_abandoned_video_grants_nothing_and_an_answer_without_a_request_does_nothing()
+    public void AnAbandonedVideoGrantsNothingAndAnAnswerWithoutARequestDoesNothing()
     {
         int ran = 0;
         KXADManager.ShowVideo = () => ran++;
@@ -56,7 +56,7 @@ public sealed class AdBridgeTests : IDisposable
     }
 
     [Fact]
-    public void The_relay_is_made_once_named_for_the_host_and_survives_a_new_level()
+    public void TheRelayIsMadeOnceNamedForTheHostAndSurvivesANewLevel()
     {
         KXADManager.ShowVideo = () => { };
         var relay = KXRewardManager.instance;
@@ -77,7 +77,7 @@ public sealed class AdBridgeTests : IDisposable
     }
 
     [Fact]
-    public void A_reward_that_asks_for_another_video_keeps_that_request()
+    public void ARewardThatAsksForAnotherVideoKeepsThatRequest()
     {
         int second = 0;
         KXADManager.ShowVideo = () => KXADManager.ShowVideo = () => second++;
@@ -92,7 +92,7 @@ public sealed class AdBridgeTests : IDisposable
     [Theory]
     [InlineData(0, new[] { true, true, true, true })]
     [InlineData(2, new[] { false, false, true, false, false, true })]
-    public void Counted_channel_ads_come_on_every_clickNum_plus_one_th_call(int clickNum, bool[] shows)
+    public void CountedChannelAdsComeOnEveryClickNumPlusOneThCall(int clickNum, bool[] shows)
     {
         foreach (bool expected in shows)
         {
@@ -103,7 +103,7 @@ public sealed class AdBridgeTests : IDisposable
     }
 
     [Fact]
-    public void Named_requests_send_their_host_method_names()
+    public void NamedRequestsSendTheirHostMethodNames()
     {
         KXADManager.ShowTestTable();
         KXADManager.ShowOV();
@@ -125,7 +125,7 @@ public sealed class AdBridgeTests : IDisposable
 
     [Theory]
     [MemberData(nameof(NoHostCases))]
-    public void Without_a_host_every_request_logs_its_failure_and_returns(string what, Action request, string message)
+    public void WithoutAHostEveryRequestLogsItsFailureAndReturns(string what, Action request, string message)
     {
         _ = what;
         HostInterop.Current = null;
@@ -134,7 +134,7 @@ public sealed class AdBridgeTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_host_a_rewarded_request_stays_pending_and_rewards_nothing()
+    public void WithoutAHostARewardedRequestStaysPendingAndRewardsNothing()
     {
         HostInterop.Current = null;
         int ran = 0;
@@ -149,7 +149,7 @@ public sealed class AdBridgeTests : IDisposable
     }
 
     [Fact]
-    public void The_button_lists_load_from_the_resources_with_nine_typed_categories()
+    public void TheButtonListsLoadFromTheResourcesWithNineTypedCategories()
     {
         var lists = ADList.Load();
         Assert.Equal(ADList.ListCount, lists.按钮列表.Length);

@@ -41,7 +41,7 @@ public sealed class DesktopHostTests : IDisposable
     private static string[] Lines() => Debug.Entries.Select(e => e.Message).ToArray();
 
     [Fact]
-    public void A_video_rewards_only_when_its_countdown_runs_out_in_real_time()
+    public void AVideoRewardsOnlyWhenItsCountdownRunsOutInRealTime()
     {
         int rewards = 0;
         KXADManager.ShowVideo = () => rewards++;
@@ -61,7 +61,7 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void Closing_a_video_early_grants_nothing()
+    public void ClosingAVideoEarlyGrantsNothing()
     {
         int rewards = 0;
         KXADManager.ShowVideo = () => rewards++;
@@ -75,7 +75,7 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void A_video_card_outlives_a_level_load_and_still_pays()
+    public void AVideoCardOutlivesALevelLoadAndStillPays()
     {
         int rewards = 0;
         KXADManager.ShowVideo = () => rewards++;
@@ -85,7 +85,7 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void Interstitials_are_short_skippable_cards_at_most_one_per_spacing()
+    public void InterstitialsAreShortSkippableCardsAtMostOnePerSpacing()
     {
         KXADManager.ShowADOnFinish();
         var card = host.CurrentInterstitial;
@@ -106,7 +106,7 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void Service_questions_get_their_answers_and_unknown_methods_fail()
+    public void ServiceQuestionsGetTheirAnswersAndUnknownMethodsFail()
     {
         Assert.True(KXADManager.IsVideoReady());
         var answers = new GameObject("Answers").AddComponent<AnswerLog>();

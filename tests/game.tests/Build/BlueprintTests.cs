@@ -23,7 +23,7 @@ public class BlueprintTests
     }
 
     [Fact]
-    public void The_blueprints_cover_the_wheel_counts_and_the_looks_the_game_relies_on()
+    public void TheBlueprintsCoverTheWheelCountsAndTheLooksTheGameReliesOn()
     {
         var all = Carts.Blueprints;
         Assert.True(all.Length >= 5);
@@ -53,7 +53,7 @@ public class BlueprintTests
     // A stroke from the back wheel over the seat to the front wheel is what a first-time player draws.
     [Theory]
     [MemberData(nameof(Indices))]
-    public void A_stroke_through_the_wheels_and_the_seat_holds_every_blueprint_together(int index)
+    public void AStrokeThroughTheWheelsAndTheSeatHoldsEveryBlueprintTogether(int index)
     {
         var cart = Engine.EngineObject.Instantiate(Carts.Blueprints[index], new Vector3(-2f, 0f, 0f), Quaternion.Identity);
         var f = new BoardOn(cart);
@@ -91,7 +91,7 @@ public class BlueprintTests
     }
 
     [Fact]
-    public void Wheel_looks_spin_clockwise_for_a_positive_speed()
+    public void WheelLooksSpinClockwiseForAPositiveSpeed()
     {
         var cart = Engine.EngineObject.Instantiate(Carts.Blueprints[0]);
         var visual = cart.wheels[0].GetComponent<WheelVisual>()!;

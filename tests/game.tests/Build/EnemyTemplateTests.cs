@@ -19,7 +19,7 @@ public class EnemyTemplateTests
     }
 
     [Fact]
-    public void Every_enemy_template_loads_as_a_whole_enemy_cart_that_activates()
+    public void EveryEnemyTemplateLoadsAsAWholeEnemyCartThatActivates()
     {
         var broken = new List<string>();
         for (int i = 0; i < Count; i++)

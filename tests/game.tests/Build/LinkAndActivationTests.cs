@@ -15,7 +15,7 @@ public class LinkAndActivationTests
     private static bool Marked(Piece p) => p.check && p.outline!.color.Equals(Draw.LinkedColor) && p.checkbox!.gameObject.ActiveSelf;
 
     [Fact]
-    public void Init_shows_every_outline_and_hides_every_check_mark_and_holds_the_parts_still()
+    public void InitShowsEveryOutlineAndHidesEveryCheckMarkAndHoldsThePartsStill()
     {
         var f = new BoardFixture(wheels: new[] { (new Vector2(-1f, 0f), 1f) }, builtins: new[] { new Vector2(1f, 0f) }, weapons: 1);
         foreach (var p in f.cart.GetComponentsInChildren<Piece>())
@@ -30,7 +30,7 @@ public class LinkAndActivationTests
     }
 
     [Fact]
-    public void The_pen_near_the_seat_lights_the_seat_and_the_first_lance_and_leaves_far_parts_alone()
+    public void ThePenNearTheSeatLightsTheSeatAndTheFirstLanceAndLeavesFarPartsAlone()
     {
         var f = new BoardFixture(seat: new Vector2(0f, 1f), wheels: new[] { (new Vector2(6f, 0f), 1f) }, weapons: 2);
         f.draw.HandlePointer(new Vector2(0.5f, 2f), true, true, false);
@@ -42,7 +42,7 @@ public class LinkAndActivationTests
     }
 
     [Fact]
-    public void Marks_are_recomputed_after_each_stroke_and_all_go_off_after_clearing()
+    public void MarksAreRecomputedAfterEachStrokeAndAllGoOffAfterClearing()
     {
         var f = new BoardFixture(seat: new Vector2(0f, 1f), wheels: new[] { (new Vector2(-1f, 0f), 1f), (new Vector2(8f, 0f), 1f) },
             builtins: new[] { new Vector2(3f, 2f) }, weapons: 1);
@@ -72,7 +72,7 @@ public class LinkAndActivationTests
     }
 
     [Fact]
-    public void Clearing_while_the_pieces_still_pop_in_keeps_the_fight_withdrawn_and_still_takes_the_line_away()
+    public void ClearingWhileThePiecesStillPopInKeepsTheFightWithdrawnAndStillTakesTheLineAway()
     {
         var f = new BoardFixture(seat: new Vector2(0f, 30f));
         f.Stroke(BoardFixture.Line(new Vector2(0f, 3f), new Vector2(6f, 3f)));
@@ -89,7 +89,7 @@ public class LinkAndActivationTests
     [InlineData(1.5f, 2.2f, false)]
     [InlineData(1f, 1.65f, true)]
     [InlineData(1f, 1.75f, false)]
-    public void A_wheel_reaches_its_scale_plus_seven_tenths(float scale, float d, bool welded)
+    public void AWheelReachesItsScalePlusSevenTenths(float scale, float d, bool welded)
     {
         var f = new BoardFixture(seat: new Vector2(0f, 30f), wheels: new[] { (new Vector2(0f, 0f), scale) });
         var wheel = f.cart.wheels[0];
@@ -102,7 +102,7 @@ public class LinkAndActivationTests
     [Theory]
     [InlineData(1.55f, true)]
     [InlineData(1.65f, false)]
-    public void The_seat_welds_to_the_nearest_drawn_piece_within_link_reach_and_the_first_lance_to_the_seat(float d, bool welded)
+    public void TheSeatWeldsToTheNearestDrawnPieceWithinLinkReachAndTheFirstLanceToTheSeat(float d, bool welded)
     {
         var f = new BoardFixture(seat: new Vector2(0f, 0f), weapons: 2);
         var near = PlaceDrawn(f, new Vector3(0f, d, 0f));
@@ -115,7 +115,7 @@ public class LinkAndActivationTests
     }
 
     [Fact]
-    public void Activation_frees_every_part_destroys_unwelded_wheels_and_picks_the_driving_wheels()
+    public void ActivationFreesEveryPartDestroysUnweldedWheelsAndPicksTheDrivingWheels()
     {
         var f = new BoardFixture(seat: new Vector2(0f, 1f),
             wheels: new[] { (new Vector2(2f, 0f), 1f), (new Vector2(-2f, 0f), 1f), (new Vector2(9f, 0f), 1f) }, weapons: 1);
@@ -137,7 +137,7 @@ public class LinkAndActivationTests
     }
 
     [Fact]
-    public void Wheels_at_equal_x_make_the_first_both_front_and_back_and_no_wheels_keep_the_old_choice()
+    public void WheelsAtEqualXMakeTheFirstBothFrontAndBackAndNoWheelsKeepTheOldChoice()
     {
         var f = new BoardFixture(wheels: new[] { (new Vector2(1f, 0f), 1f), (new Vector2(1f, 0.5f), 1f) });
         f.cart.Activate();
@@ -159,7 +159,7 @@ public class LinkAndActivationTests
     [InlineData(false, 10.5f, false)]
     [InlineData(true, 59f, true)]
     [InlineData(true, 61f, false)]
-    public void A_wheel_that_rolls_too_far_from_the_seat_is_destroyed(bool boss, float distance, bool survives)
+    public void AWheelThatRollsTooFarFromTheSeatIsDestroyed(bool boss, float distance, bool survives)
     {
         var f = new BoardFixture(seat: new Vector2(0f, 0f), wheels: new[] { (new Vector2(distance, 0f), 1f) });
         f.cart.isBoss = boss;
@@ -168,7 +168,7 @@ public class LinkAndActivationTests
     }
 
     [Fact]
-    public void A_dead_piece_loses_every_weld_to_and_from_it()
+    public void ADeadPieceLosesEveryWeldToAndFromIt()
     {
         var f = new BoardFixture(seat: new Vector2(0f, 30f));
         f.Stroke(BoardFixture.Line(new Vector2(0f, 3f), new Vector2(3f, 3f)));

@@ -30,7 +30,7 @@ public class LookChoiceTests
     [InlineData(3, 4, 2)]
     [InlineData(3, 9, 2)]
     [InlineData(1, 9, -1)]
-    public void A_piece_shows_one_look_per_two_health_levels(int looks, int lvlHealth, int shown)
+    public void APieceShowsOneLookPerTwoHealthLevels(int looks, int lvlHealth, int shown)
     {
         var piece = new GameObject("Piece").AddComponent<Piece>();
         var all = Looks(piece.transform, looks, "look");
@@ -47,7 +47,7 @@ public class LookChoiceTests
     [InlineData(2, 3, 4, 1, 2)]
     [InlineData(2, 3, 6, 1, 0)]
     [InlineData(2, 3, 40, 1, 2)]
-    public void A_wheel_picks_its_tyre_and_rim_by_speed_level(int tyres, int rims, int lvlSpeed, int tyre, int rim)
+    public void AWheelPicksItsTyreAndRimBySpeedLevel(int tyres, int rims, int lvlSpeed, int tyre, int rim)
     {
         var wheel = new GameObject("Wheel");
         var visual = wheel.AddComponent<WheelVisual>();
@@ -63,7 +63,7 @@ public class LookChoiceTests
     }
 
     [Fact]
-    public void A_piece_turns_towards_its_neighbour_about_the_look_axis_with_the_look_offset()
+    public void APieceTurnsTowardsItsNeighbourAboutTheLookAxisWithTheLookOffset()
     {
         var piece = new GameObject("Piece").AddComponent<Piece>();
         var look = new GameObject("look");

@@ -22,7 +22,7 @@ public class PiecePlacementTests
     [InlineData(0.6f, 1)]
     [InlineData(1.2f, 2)]
     [InlineData(3.0f, 5)]
-    public void A_straight_stroke_becomes_a_welded_chain_of_pieces(float length, int count)
+    public void AStraightStrokeBecomesAWeldedChainOfPieces(float length, int count)
     {
         var f = FarSeat();
         f.Stroke(BoardFixture.Line(new Vector2(0f, 3f), new Vector2(length, 3f)));
@@ -43,7 +43,7 @@ public class PiecePlacementTests
     }
 
     [Fact]
-    public void Pieces_pop_in_one_after_another_along_the_stroke()
+    public void PiecesPopInOneAfterAnotherAlongTheStroke()
     {
         var f = FarSeat();
         f.Stroke(BoardFixture.Line(new Vector2(0f, 3f), new Vector2(3f, 3f)));
@@ -64,7 +64,7 @@ public class PiecePlacementTests
     }
 
     [Fact]
-    public void A_second_stroke_welds_to_the_nearest_piece_of_an_earlier_stroke()
+    public void ASecondStrokeWeldsToTheNearestPieceOfAnEarlierStroke()
     {
         var f = FarSeat();
         f.Stroke(BoardFixture.Line(new Vector2(0f, 3f), new Vector2(3f, 3f)));
@@ -82,7 +82,7 @@ public class PiecePlacementTests
     }
 
     [Fact]
-    public void A_closed_loop_welds_its_last_piece_to_the_second()
+    public void AClosedLoopWeldsItsLastPieceToTheSecond()
     {
         var f = FarSeat();
         var loop = Enumerable.Range(0, 37).Select(i => new Vector2(MathF.Cos(i * MathF.PI / 18f), 4f + MathF.Sin(i * MathF.PI / 18f))).ToArray();
@@ -98,7 +98,7 @@ public class PiecePlacementTests
     [Theory]
     [InlineData(6f, true)]
     [InlineData(2.5f, false)]
-    public void A_stroke_that_returns_on_itself_is_welded_where_it_meets_only_eleven_or_more_pieces_back(float reach, bool crossWelds)
+    public void AStrokeThatReturnsOnItselfIsWeldedWhereItMeetsOnlyElevenOrMorePiecesBack(float reach, bool crossWelds)
     {
         var f = FarSeat();
         var path = BoardFixture.Line(new Vector2(0f, 3f), new Vector2(reach, 3f))
@@ -117,7 +117,7 @@ public class PiecePlacementTests
     }
 
     [Fact]
-    public void Built_in_frame_pieces_are_never_partners_while_drawing_but_link_at_the_fight_start()
+    public void BuiltInFramePiecesAreNeverPartnersWhileDrawingButLinkAtTheFightStart()
     {
         var f = new BoardFixture(seat: new Vector2(0f, 30f), builtins: new[] { new Vector2(1.8f, 2f) });
         var builtin = f.cart.pieces[0];
@@ -132,7 +132,7 @@ public class PiecePlacementTests
     }
 
     [Fact]
-    public void A_poking_lance_never_receives_a_weld()
+    public void APokingLanceNeverReceivesAWeld()
     {
         var f = new BoardFixture(weapons: 1);
         var lance = f.cart.weapons[0]!;

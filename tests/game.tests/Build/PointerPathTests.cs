@@ -31,7 +31,7 @@ public class PointerPathTests : IDisposable
     [Theory]
     [InlineData(GameController.States.draw, 5)]
     [InlineData(GameController.States.play, 0)]
-    public void A_mouse_stroke_becomes_pieces_only_in_the_drawing_state(GameController.States state, int pieces)
+    public void AMouseStrokeBecomesPiecesOnlyInTheDrawingState(GameController.States state, int pieces)
     {
         var gc = FlowFixture.StartLevel();
         var cam = new GameObject("DrawingCamera") { tag = "MainCamera" }.AddComponent<Camera>();

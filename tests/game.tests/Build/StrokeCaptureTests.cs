@@ -18,7 +18,7 @@ public class StrokeCaptureTests
     [InlineData(0.3f, new float[] { 0f, 0.3f }, new float[] { 0f, 0.3f })]
     [InlineData(0.49f, new float[] { 0f, 0.49f }, new float[] { 0f, 0.49f })]
     [InlineData(1.1f, new float[] { 0f, 0f, 0.25f, 0.5f, 0.75f }, new float[] { 0f, 0f, 0.25f, 0.5f, 0.75f, 1.1f })]
-    public void Points_follow_the_pointer_at_draw_step_spacing_and_cost_their_length(float d, float[] afterMove, float[] afterStay)
+    public void PointsFollowThePointerAtDrawStepSpacingAndCostTheirLength(float d, float[] afterMove, float[] afterStay)
     {
         var f = new BoardFixture(seat: new Vector2(0f, 20f));
         var y = 5f;
@@ -35,7 +35,7 @@ public class StrokeCaptureTests
     [Theory]
     [InlineData(0.5f, false)]
     [InlineData(0.51f, true)]
-    public void A_press_needs_more_than_half_a_unit_of_ink(float ink, bool starts)
+    public void APressNeedsMoreThanHalfAUnitOfInk(float ink, bool starts)
     {
         var f = new BoardFixture();
         f.draw.Ink = ink;
@@ -46,7 +46,7 @@ public class StrokeCaptureTests
     }
 
     [Fact]
-    public void Running_out_of_ink_stops_the_stroke_but_the_release_still_places_its_pieces()
+    public void RunningOutOfInkStopsTheStrokeButTheReleaseStillPlacesItsPieces()
     {
         var f = new BoardFixture(seat: new Vector2(0f, 20f));
         f.draw.Ink = 1.1f;
@@ -67,7 +67,7 @@ public class StrokeCaptureTests
     }
 
     [Fact]
-    public void The_caption_turns_blue_on_the_update_after_the_gauge_showed_less_than_a_third_and_clearing_whitens_it()
+    public void TheCaptionTurnsBlueOnTheUpdateAfterTheGaugeShowedLessThanAThirdAndClearingWhitensIt()
     {
         var f = new BoardFixture(inkStart: 10f);
         var caption = f.inkText.GetComponent<Label>()!;
@@ -87,7 +87,7 @@ public class StrokeCaptureTests
     [Theory]
     [InlineData(1, 20f)]
     [InlineData(4, 26f)]
-    public void The_budget_grows_by_ink_step_per_upgrade_level(int level, float budget)
+    public void TheBudgetGrowsByInkStepPerUpgradeLevel(int level, float budget)
     {
         var f = new BoardFixture();
         Assert.Equal(budget, f.draw.InkBudget(level));
@@ -98,7 +98,7 @@ public class StrokeCaptureTests
     }
 
     [Fact]
-    public void A_release_without_a_stroke_of_its_own_does_nothing()
+    public void AReleaseWithoutAStrokeOfItsOwnDoesNothing()
     {
         var f = new BoardFixture(seat: new Vector2(0f, 20f));
         f.draw.HandlePointer(new Vector2(0f, 3f), false, false, true);
@@ -113,7 +113,7 @@ public class StrokeCaptureTests
     }
 
     [Fact]
-    public void A_new_stroke_started_while_the_last_one_pops_in_keeps_its_line_and_the_last_one_still_allows_the_fight()
+    public void ANewStrokeStartedWhileTheLastOnePopsInKeepsItsLineAndTheLastOneStillAllowsTheFight()
     {
         var f = new BoardFixture(seat: new Vector2(0f, 20f));
         f.Stroke(BoardFixture.Line(new Vector2(0f, 3f), new Vector2(6f, 3f)));

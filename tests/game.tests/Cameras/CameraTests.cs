@@ -31,7 +31,7 @@ public class CameraTests : IDisposable
     [InlineData(20f, 57.5f)]
     [InlineData(40f, 65f)]
     [InlineData(90f, 65f)]
-    public void The_zoom_widens_with_the_targets_spread(float spread, float fov)
+    public void TheZoomWidensWithTheTargetsSpread(float spread, float fov)
     {
         Assert.Equal(fov, MultipleTargetCamera.ZoomGoal(spread, 65f, 50f, 40f), 4);
     }
@@ -42,7 +42,7 @@ public class CameraTests : IDisposable
     [InlineData(500, 1000, false)]
     [InlineData(400, 1000, false)]
     [InlineData(540, 960, false)]
-    public void Tall_screens_get_the_wide_zoom(int w, int h, bool tall)
+    public void TallScreensGetTheWideZoom(int w, int h, bool tall)
     {
         Screen.SetSize(w, h);
         var cam = MakeCamera("Fight", main: true).gameObject.AddComponent<MultipleTargetCamera>();
@@ -65,7 +65,7 @@ public class CameraTests : IDisposable
     }
 
     [Fact]
-    public void The_camera_glides_to_the_seats_centre_its_height_driving_the_depth_and_eases_the_zoom()
+    public void TheCameraGlidesToTheSeatsCentreItsHeightDrivingTheDepthAndEasesTheZoom()
     {
         var (rig, cam) = FollowTwoSeats(-2f, 18f);
         cam.fieldOfView = 50f;
@@ -82,7 +82,7 @@ public class CameraTests : IDisposable
     }
 
     [Fact]
-    public void The_centre_is_that_of_the_box_around_every_target()
+    public void TheCentreIsThatOfTheBoxAroundEveryTarget()
     {
         var (rig, _) = FollowTwoSeats(0f, 10f);
         var third = new GameObject("Third");
@@ -93,7 +93,7 @@ public class CameraTests : IDisposable
     }
 
     [Fact]
-    public void A_frame_longer_than_a_second_takes_the_zoom_straight_to_its_goal()
+    public void AFrameLongerThanASecondTakesTheZoomStraightToItsGoal()
     {
         var (_, cam) = FollowTwoSeats(-2f, 18f);
         cam.fieldOfView = 10f;
@@ -104,7 +104,7 @@ public class CameraTests : IDisposable
     }
 
     [Fact]
-    public void The_follow_tightens_after_the_opening_and_the_closing_moves_keep_one_seat()
+    public void TheFollowTightensAfterTheOpeningAndTheClosingMovesKeepOneSeat()
     {
         var (rig, _) = FollowTwoSeats(-2f, 18f);
         var playerSeat = rig.targets[0];
@@ -139,7 +139,7 @@ public class CameraTests : IDisposable
     [InlineData(1f)]
     [InlineData(-1f)]
     [InlineData(2f)]
-    public void MatrixLerp_interpolates_every_entry_with_time_clamped(float t)
+    public void MatrixLerpInterpolatesEveryEntryWithTimeClamped(float t)
     {
         var a = Projection.Ortho(-5f, 5f, -8f, 8f, 0.3f, 1000f);
         var b = Projection.Perspective(60f, 0.5625f, 0.3f, 1000f);
@@ -151,7 +151,7 @@ public class CameraTests : IDisposable
     }
 
     [Fact]
-    public void The_switch_starts_orthographic_and_blends_to_perspective_over_three_seconds()
+    public void TheSwitchStartsOrthographicAndBlendsToPerspectiveOverThreeSeconds()
     {
         Screen.SetSize(1080, 1920);
         var cam = MakeCamera("Fight", main: true);
@@ -175,7 +175,7 @@ public class CameraTests : IDisposable
     }
 
     [Fact]
-    public void A_blend_released_at_the_end_hands_the_projection_back_to_the_cameras_own_settings()
+    public void ABlendReleasedAtTheEndHandsTheProjectionBackToTheCamerasOwnSettings()
     {
         var cam = MakeCamera("Fight", main: true);
         cam.orthographic = true;
@@ -197,13 +197,13 @@ public class CameraTests : IDisposable
     // player seat x, enemy seat x, base distance, point x, point z
     [InlineData(-2f, 14f, 30f, 6f, -46f)]
     [InlineData(10f, 4f, 40f, 7f, -46f)]
-    public void The_camera_point_stands_midway_and_back_by_the_base_distance_plus_the_spread(float px, float ex, float zoom, float x, float z)
+    public void TheCameraPointStandsMidwayAndBackByTheBaseDistancePlusTheSpread(float px, float ex, float zoom, float x, float z)
     {
         Assert.Equal(new Vector3(x, 3f, z), CameraPoint.FollowPosition(px, ex, 3f, zoom));
     }
 
     [Fact]
-    public void The_camera_point_swaps_the_main_camera_follows_and_closes_in_once()
+    public void TheCameraPointSwapsTheMainCameraFollowsAndClosesInOnce()
     {
         fx.StartController();
         var main = MakeCamera("Main", main: true);
@@ -244,7 +244,7 @@ public class CameraTests : IDisposable
     // screen, base distance, fitted field of view from 60
     [InlineData(450, 1000, 40f, 75f)]
     [InlineData(1080, 1920, 30f, 60f)]
-    public void Screen_shape_sets_the_point_distance_and_the_fitted_field_of_view(int w, int h, float zoom, float fov)
+    public void ScreenShapeSetsThePointDistanceAndTheFittedFieldOfView(int w, int h, float zoom, float fov)
     {
         Screen.SetSize(w, h);
         fx.StartController();
@@ -261,7 +261,7 @@ public class CameraTests : IDisposable
     }
 
     [Fact]
-    public void Small_rigs_trail_the_main_camera_and_follow_the_dynamic_resolution_switch()
+    public void SmallRigsTrailTheMainCameraAndFollowTheDynamicResolutionSwitch()
     {
         fx.StartController();
         fx.Switches.dynamicResolutionCamera = true;

@@ -11,7 +11,7 @@ public class FightSceneWiringTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void The_level_set_up_gives_both_carts_their_riders_and_controllers()
+    public void TheLevelSetUpGivesBothCartsTheirRidersAndControllers()
     {
         var gc = FlowFixture.LoadGame();
         var lm = gc.levelManager!;
@@ -29,7 +29,7 @@ public class FightSceneWiringTests : IDisposable
     }
 
     [Fact]
-    public void The_fight_start_blends_the_fight_camera_and_hands_it_both_seats()
+    public void TheFightStartBlendsTheFightCameraAndHandsItBothSeats()
     {
         var gc = FlowFixture.LoadGame();
         var lm = gc.levelManager!;

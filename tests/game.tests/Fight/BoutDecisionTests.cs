@@ -45,7 +45,7 @@ public class BoutDecisionTests : IDisposable
     // whose rider touches the ground, state, log line, circle that plays, target the camera keeps
     [InlineData(true, GameController.States.win, "WIN!", "FallCircleRed", "LossFallZoom")]
     [InlineData(false, GameController.States.gameover, "LOSE!", "FallCircleBlue", "VictoryFallZoom")]
-    public void A_rider_touching_the_ground_decides_for_the_other_side(bool enemyFalls, GameController.States state, string line, string circle, string zoom)
+    public void ARiderTouchingTheGroundDecidesForTheOtherSide(bool enemyFalls, GameController.States state, string line, string circle, string zoom)
     {
         SetUp();
         FightFixture.MakeGround();
@@ -79,7 +79,7 @@ public class BoutDecisionTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_lance_striking_a_rider_decides_kills_the_losers_lances_and_skewers_the_rider(bool playerStrikes)
+    public void ALanceStrikingARiderDecidesKillsTheLosersLancesAndSkewersTheRider(bool playerStrikes)
     {
         SetUp();
         var striker = playerStrikes ? player : enemy;
@@ -102,7 +102,7 @@ public class BoutDecisionTests : IDisposable
     }
 
     [Fact]
-    public void A_lance_on_another_layer_is_no_strike()
+    public void ALanceOnAnotherLayerIsNoStrike()
     {
         SetUp();
         var lance = player.weapons[0];
@@ -117,7 +117,7 @@ public class BoutDecisionTests : IDisposable
     // whose rider falls out, state, camera move, its delay
     [InlineData(true, GameController.States.win, "VictoryFallZoom", 0.6f)]
     [InlineData(false, GameController.States.gameover, "LossFallZoom", 0.7f)]
-    public void A_rider_falling_below_the_arena_decides_without_any_ground(bool enemyFalls, GameController.States state, string zoom, float delay)
+    public void ARiderFallingBelowTheArenaDecidesWithoutAnyGround(bool enemyFalls, GameController.States state, string zoom, float delay)
     {
         SetUp();
         var faller = enemyFalls ? enemy : player;
@@ -132,7 +132,7 @@ public class BoutDecisionTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_first_decision_counts()
+    public void OnlyTheFirstDecisionCounts()
     {
         SetUp();
         FightFixture.MakeGround();
@@ -154,7 +154,7 @@ public class BoutDecisionTests : IDisposable
     }
 
     [Fact]
-    public void A_seat_dead_by_damage_can_no_longer_be_struck()
+    public void ASeatDeadByDamageCanNoLongerBeStruck()
     {
         SetUp();
         enemy.seat!.alive = false;
@@ -164,7 +164,7 @@ public class BoutDecisionTests : IDisposable
     }
 
     [Fact]
-    public void An_enemy_lance_entering_the_victims_trigger_swaps_the_seated_look_for_the_speared_one()
+    public void AnEnemyLanceEnteringTheVictimsTriggerSwapsTheSeatedLookForTheSpearedOne()
     {
         SetUp();
         var seated = new GameObject("Seated");

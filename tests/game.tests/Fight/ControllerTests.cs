@@ -38,7 +38,7 @@ public class ControllerTests : IDisposable
     [InlineData(50f, true, 1f)]
     [InlineData(300f, false, 1f)]
     [InlineData(300f, true, 2f)]
-    public void A_drag_sets_the_speed_by_its_length_up_to_the_cap(float pixels, bool highSpeed, float speed)
+    public void ADragSetsTheSpeedByItsLengthUpToTheCap(float pixels, bool highSpeed, float speed)
     {
         var (player, _) = TwoCarts(highSpeed);
         Drag(100f, 101f, 101f + pixels / 2f, 101f + pixels);
@@ -55,7 +55,7 @@ public class ControllerTests : IDisposable
     }
 
     [Fact]
-    public void One_pixel_back_reverses_the_direction_and_restarts_the_speed_measure()
+    public void OnePixelBackReversesTheDirectionAndRestartsTheSpeedMeasure()
     {
         var (player, _) = TwoCarts();
         Drag(100f, 180f, 179f);
@@ -74,13 +74,13 @@ public class ControllerTests : IDisposable
     [InlineData(15f, false, true, -1, -5f)]
     [InlineData(15f, true, true, 1, 15f)]
     [InlineData(15f, false, false, -1, 15f)]
-    public void The_leading_wheel_pulls_with_twenty_more_and_the_trailing_one_with_twenty_less(float thrust, bool back, bool front, int dir, float expected)
+    public void TheLeadingWheelPullsWithTwentyMoreAndTheTrailingOneWithTwentyLess(float thrust, bool back, bool front, int dir, float expected)
     {
         Assert.Equal(expected, PlayerController.WheelThrust(thrust, back, front, dir));
     }
 
     [Fact]
-    public void Driving_pushes_the_live_wheels_towards_the_drag_and_a_dead_wheel_gets_nothing()
+    public void DrivingPushesTheLiveWheelsTowardsTheDragAndADeadWheelGetsNothing()
     {
         var (player, _) = TwoCarts();
         var cart = player.Cart!;
@@ -96,7 +96,7 @@ public class ControllerTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_drives_outside_the_play_state()
+    public void NothingDrivesOutsideThePlayState()
     {
         var (player, _) = TwoCarts();
         GameController.inst!.State = GameController.States.win;
@@ -105,7 +105,7 @@ public class ControllerTests : IDisposable
     }
 
     [Fact]
-    public void The_enemy_takes_the_opposite_direction_after_its_reaction_time()
+    public void TheEnemyTakesTheOppositeDirectionAfterItsReactionTime()
     {
         var (_, enemy) = TwoCarts();
         Drag(100f, 150f);
@@ -116,7 +116,7 @@ public class ControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_release_before_the_reaction_leaves_the_enemy_standing()
+    public void AReleaseBeforeTheReactionLeavesTheEnemyStanding()
     {
         var (_, enemy) = TwoCarts();
         Drag(100f, 150f);
@@ -133,7 +133,7 @@ public class ControllerTests : IDisposable
     [InlineData(-5f, -1f, 1f, false)]
     [InlineData(-3f, -1f, -1f, false)]
     [InlineData(21f, -1f, -1f, false)]
-    public void The_enemy_turns_back_at_the_edges_of_its_patrol(float seatX, float before, float after, bool logged)
+    public void TheEnemyTurnsBackAtTheEdgesOfItsPatrol(float seatX, float before, float after, bool logged)
     {
         var (_, enemy) = TwoCarts();
         var cart = enemy.GetComponent<Cart>()!;

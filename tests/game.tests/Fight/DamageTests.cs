@@ -44,7 +44,7 @@ public class DamageTests : IDisposable
     [InlineData(10f, 0.4f, true, false)]
     [InlineData(24f, 0.96f, false, true)]
     [InlineData(30f, 1f, false, true)]
-    public void Impact_deals_strength_times_the_damage_factor_and_plays_the_effect_of_its_strength(float speed, float strength, bool medium, bool strong)
+    public void ImpactDealsStrengthTimesTheDamageFactorAndPlaysTheEffectOfItsStrength(float speed, float strength, bool medium, bool strong)
     {
         var (mover, target) = Collide(speed, FightFixture.PlayerParts, FightFixture.EnemyParts);
 
@@ -55,7 +55,7 @@ public class DamageTests : IDisposable
     }
 
     [Fact]
-    public void Pieces_on_the_same_layer_never_damage_each_other()
+    public void PiecesOnTheSameLayerNeverDamageEachOther()
     {
         var (mover, target) = Collide(30f, FightFixture.EnemyParts, FightFixture.EnemyParts);
         TestWorld.Step(10);
@@ -64,7 +64,7 @@ public class DamageTests : IDisposable
     }
 
     [Fact]
-    public void A_piece_still_immune_takes_no_damage_and_its_protection_runs_out()
+    public void APieceStillImmuneTakesNoDamageAndItsProtectionRunsOut()
     {
         var (_, target) = Collide(10f, FightFixture.PlayerParts, FightFixture.EnemyParts, targetCooldown: 5f);
         Assert.Equal(100f, target.hp);
@@ -76,7 +76,7 @@ public class DamageTests : IDisposable
     }
 
     [Fact]
-    public void Direct_hits_ignore_the_protection_and_tint_the_piece_towards_grey()
+    public void DirectHitsIgnoreTheProtectionAndTintThePieceTowardsGrey()
     {
         var p = FightFixture.MakePiece("P", Vector3.Zero, FightFixture.PlayerParts);
         TestWorld.Step();
@@ -91,7 +91,7 @@ public class DamageTests : IDisposable
     }
 
     [Fact]
-    public void A_dead_piece_loses_every_joint_to_and_from_it_and_moves_to_the_dead_layer()
+    public void ADeadPieceLosesEveryJointToAndFromItAndMovesToTheDeadLayer()
     {
         fx.StartController();
         var cart = fx.MakeCart("Player", 0f, isEnemy: false);
@@ -118,7 +118,7 @@ public class DamageTests : IDisposable
     [InlineData(19, false, false, false)]
     [InlineData(12, true, false, false)]
     [InlineData(12, true, true, true)]
-    public void A_dead_enemy_piece_turns_into_a_coin_a_second_later_on_boss_levels_or_with_coins_on(int wins, bool bosses, bool coins, bool coin)
+    public void ADeadEnemyPieceTurnsIntoACoinASecondLaterOnBossLevelsOrWithCoinsOn(int wins, bool bosses, bool coins, bool coin)
     {
         fx.StartController(bosses: bosses);
         fx.Switches.coins = coins;
@@ -140,7 +140,7 @@ public class DamageTests : IDisposable
     }
 
     [Fact]
-    public void A_dead_player_piece_never_turns_into_a_coin()
+    public void ADeadPlayerPieceNeverTurnsIntoACoin()
     {
         fx.StartController();
         fx.Gc.loadedData.gamesWin = 19;
@@ -167,14 +167,14 @@ public class DamageTests : IDisposable
     [InlineData(100f, 10, 5, 4, 0, 100f, 100f)]    // fewer than five wins, no levels
     [InlineData(200f, 10, 5, 25, 2, 280f, 190f)]   // g = 5: enemy +100 −20; player +40 −50
     [InlineData(100f, 0, 60, 10, 2, 1f, 1f)]       // reductions beyond the whole value: floor of 1
-    public void Hit_points_scale_with_wins_and_upgrade_levels(float hp, int m, int r, int wins, int level, float enemy, float player)
+    public void HitPointsScaleWithWinsAndUpgradeLevels(float hp, int m, int r, int wins, int level, float enemy, float player)
     {
         Assert.Equal(enemy, Piece.ScaledEnemyHp(hp, m, r, wins, level), 3);
         Assert.Equal(player, Piece.ScaledPlayerHp(hp, m, r, wins, level), 3);
     }
 
     [Fact]
-    public void Scaling_a_piece_reads_the_saved_game_logs_the_new_value_and_resets_the_tint_reference()
+    public void ScalingAPieceReadsTheSavedGameLogsTheNewValueAndResetsTheTintReference()
     {
         fx.StartController();
         fx.Gc.loadedData.gamesWin = 12;

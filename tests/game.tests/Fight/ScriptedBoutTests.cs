@@ -18,7 +18,7 @@ public class ScriptedBoutTests : IDisposable
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void The_bout_script_draws_a_frame_starts_the_fight_and_ends_in_one_decision(int seed)
+    public void TheBoutScriptDrawsAFrameStartsTheFightAndEndsInOneDecision(int seed)
     {
         Engine.Random.InitState(seed);
         Input.device = ScriptedInputDevice.Load(TestWorld.BoutScriptPath());
@@ -37,6 +37,10 @@ public class ScriptedBoutTests : IDisposable
         var lines = TestWorld.Lines();
         Assert.True(fightStart > 0, "the fight never started");
         Assert.Contains("camera swap init", lines);
+        // First level, upgrade levels 1: the 160-point seat gains 5 % for the player's health level
+        // and loses 10 % for the enemy's speed level.
+        Assert.Contains("player hp168", lines);
+        Assert.Contains("enemy hp144", lines);
         var decisions = lines.Where(l => l is "headshot WIN!" or "headshot LOSE!" or "WIN!" or "LOSE!").ToList();
         Assert.Single(decisions);
         var expected = decisions[0].EndsWith("WIN!") ? GameController.States.win : GameController.States.gameover;

@@ -19,7 +19,7 @@ public sealed class ResultScreenTests
 
     [Theory]
     [MemberData(nameof(WinCounts))]
-    public void Win_screen_shows_progress_within_the_rank_and_its_badges(int before, int slider, bool rankUp, int first, int last, int leftBadge, int? rankText)
+    public void WinScreenShowsProgressWithinTheRankAndItsBadges(int before, int slider, bool rankUp, int first, int last, int leftBadge, int? rankText)
     {
         using var l = new UiLevel(before);
         int g = before + 1;
@@ -60,7 +60,7 @@ public sealed class ResultScreenTests
     [InlineData(9, false, 100)]
     [InlineData(9, true, 200)]
     [InlineData(24, false, 150)]
-    public void Win_pays_one_base_and_the_tripled_offer_two_more(int before, bool oldMoney, int payBase)
+    public void WinPaysOneBaseAndTheTripledOfferTwoMore(int before, bool oldMoney, int payBase)
     {
         using var l = new UiLevel(before);
         ABTestManager.instance!.oldMoney = oldMoney;
@@ -85,7 +85,7 @@ public sealed class ResultScreenTests
     }
 
     [Fact]
-    public void Loss_screen_waits_game_time_and_offers_the_plain_restart_after_real_time()
+    public void LossScreenWaitsGameTimeAndOffersThePlainRestartAfterRealTime()
     {
         using var l = new UiLevel();
         l.Gc.Lose();
@@ -109,7 +109,7 @@ public sealed class ResultScreenTests
     }
 
     [Fact]
-    public void Win_screen_counts_the_balance_up_in_game_time()
+    public void WinScreenCountsTheBalanceUpInGameTime()
     {
         using var l = new UiLevel(gamesWin: 30);
         l.Gc.Win(); // base 200 after the 31st win

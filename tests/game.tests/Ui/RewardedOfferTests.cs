@@ -9,7 +9,7 @@ public sealed class RewardedOfferTests
     private const string Cannon = "DrawLayer/RVButtons/btnRVCannon";
 
     [Fact]
-    public void Reroll_without_an_answer_changes_nothing_and_the_button_returns_within_ten_seconds()
+    public void RerollWithoutAnAnswerChangesNothingAndTheButtonReturnsWithinTenSeconds()
     {
         using var l = new UiLevel();
         var button = l.At(Reroll);
@@ -24,7 +24,7 @@ public sealed class RewardedOfferTests
     }
 
     [Fact]
-    public void A_watched_reroll_reloads_the_level()
+    public void AWatchedRerollReloadsTheLevel()
     {
         using var l = new UiLevel();
         var before = l.Ui;
@@ -37,7 +37,7 @@ public sealed class RewardedOfferTests
     }
 
     [Fact]
-    public void On_the_first_start_the_drawing_offers_stay_hidden_and_do_nothing()
+    public void OnTheFirstStartTheDrawingOffersStayHiddenAndDoNothing()
     {
         using var l = new UiLevel(enterFlag: false);
         Assert.False(l.At(Reroll).ActiveSelf);
@@ -51,7 +51,7 @@ public sealed class RewardedOfferTests
     }
 
     [Fact]
-    public void Two_triple_requests_before_the_answer_pay_one_tripled_reward()
+    public void TwoTripleRequestsBeforeTheAnswerPayOneTripledReward()
     {
         using var l = new UiLevel(gamesWin: 0);
         l.Gc.Win();
@@ -64,7 +64,7 @@ public sealed class RewardedOfferTests
     }
 
     [Fact]
-    public void A_rewarded_restart_after_a_loss_meets_the_same_opponent_again()
+    public void ARewardedRestartAfterALossMeetsTheSameOpponentAgain()
     {
         using var l = new UiLevel();
         var rival = (l.Gc.currEnemy.enemyIndex, l.Gc.currEnemy.enemyName, l.Gc.currEnemy.flag);
@@ -82,7 +82,7 @@ public sealed class RewardedOfferTests
     }
 
     [Fact]
-    public void Without_a_host_every_rewarded_control_logs_its_failure_and_grants_nothing()
+    public void WithoutAHostEveryRewardedControlLogsItsFailureAndGrantsNothing()
     {
         using var l = new UiLevel(withHost: false);
         const string failed = "接口：ShowVideo(String GameObjectName,String Method,String CallbackValue)没有实现";

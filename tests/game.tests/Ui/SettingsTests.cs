@@ -4,7 +4,7 @@ namespace Inkcart.Game.Tests.Ui;
 public sealed class SettingsTests
 {
     [Fact]
-    public void Settings_show_the_stored_sound_state_and_the_switch_stores_its_flip()
+    public void SettingsShowTheStoredSoundStateAndTheSwitchStoresItsFlip()
     {
         using var l = new UiLevel();
         AudioManager.soundEnable = true;

@@ -23,7 +23,7 @@ public sealed class SwitchBtnTests
     [InlineData(true, true, false)]
     [InlineData(true, false, true)]
     [InlineData(false, true, false)]
-    public void A_new_switch_starts_off_and_only_a_complete_one_can_turn_on(bool withOn, bool withOff, bool onShownBefore)
+    public void ANewSwitchStartsOffAndOnlyACompleteOneCanTurnOn(bool withOn, bool withOff, bool onShownBefore)
     {
         var s = Make(withOn, withOff, onShownBefore);
         s.defaultOn = true;

@@ -4,7 +4,7 @@ namespace Inkcart.Game.Tests.Ui;
 public sealed class WidgetTests
 {
     [Fact]
-    public void Tips_stay_then_drift_away_each_on_its_own_schedule()
+    public void TipsStayThenDriftAwayEachOnItsOwnSchedule()
     {
         using var world = new TestWorld();
         FloatTipManager.Show("no manager yet", 1f); // nothing to show it on: no effect
@@ -38,7 +38,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void The_emoji_bubble_perches_upright_on_the_rival_seat_only_after_a_bout()
+    public void TheEmojiBubblePerchesUprightOnTheRivalSeatOnlyAfterABout()
     {
         using var l = new UiLevel();
         var bubble = l.Gc.emojiBubble!;
