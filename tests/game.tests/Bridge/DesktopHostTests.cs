@@ -139,7 +139,7 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void Log_out_asks_first_then_sets_the_store_aside_and_starts_again_as_new()
+    public void LogOutAsksFirstThenSetsTheStoreAsideAndStartsAgainAsNew()
     {
         var dir = Path.Combine(Path.GetTempPath(), "inkcart-logout-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);

@@ -27,7 +27,7 @@ public sealed class NativePanelTests : IDisposable
     }
 
     [Fact]
-    public void An_opening_follows_its_curve_frame_by_frame_and_ends_open_at_full_size()
+    public void AnOpeningFollowsItsCurveFrameByFrameAndEndsOpenAtFullSize()
     {
         var m = Made(0.5f);
         Assert.Equal(m.initSize, m.CurrentSize);
@@ -45,7 +45,7 @@ public sealed class NativePanelTests : IDisposable
     }
 
     [Fact]
-    public void A_close_while_opening_stops_where_it_is_and_the_toggle_still_works()
+    public void ACloseWhileOpeningStopsWhereItIsAndTheToggleStillWorks()
     {
         var m = Made(0.5f);
         NativeTestManager.ShowTestNative("x");
@@ -62,7 +62,7 @@ public sealed class NativePanelTests : IDisposable
     }
 
     [Fact]
-    public void With_no_slide_time_the_panel_jumps_to_its_end()
+    public void WithNoSlideTimeThePanelJumpsToItsEnd()
     {
         var m = Made(0f);
         NativeTestManager.ShowTestNative("x");
@@ -74,7 +74,7 @@ public sealed class NativePanelTests : IDisposable
     }
 
     [Fact]
-    public void The_popup_report_names_the_object_unless_it_is_suppressed()
+    public void ThePopupReportNamesTheObjectUnlessItIsSuppressed()
     {
         var m = Made(0f);
         ADTools.PressButton("Shop");

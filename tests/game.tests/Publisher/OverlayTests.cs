@@ -37,7 +37,7 @@ public sealed class OverlayTests : IDisposable
     [Theory]
     [InlineData(30, 2.0f)]   // a 0.5 s load: 1.5 s more of real time with the game stopped
     [InlineData(174, 3.0f)]  // a 3 s load: no extra wait
-    public void The_loading_panel_stays_at_least_two_seconds_then_the_level_greets_with_the_pause_panel(int loadFrames, float expectedSeconds)
+    public void TheLoadingPanelStaysAtLeastTwoSecondsThenTheLevelGreetsWithThePausePanel(int loadFrames, float expectedSeconds)
     {
         var canvas = StartOverlay(loadFrames);
         var pause = Panel(StartScene.PausePanelName);
@@ -80,7 +80,7 @@ public sealed class OverlayTests : IDisposable
     }
 
     [Fact]
-    public void Timed_reminders_come_after_45_s_then_every_30_s_of_game_time_and_never_while_paused()
+    public void TimedRemindersComeAfter45SThenEvery30SOfGameTimeAndNeverWhilePaused()
     {
         var m = Reminders(timed: true);
         var tip = m.TipPanel!;
@@ -106,7 +106,7 @@ public sealed class OverlayTests : IDisposable
     }
 
     [Fact]
-    public void The_button_lock_counts_down_its_caption_once_a_second_of_real_time()
+    public void TheButtonLockCountsDownItsCaptionOnceASecondOfRealTime()
     {
         var m = Reminders(timed: false);
         Time.timeScale = 0f; // real time: a paused game does not stop the count
@@ -124,7 +124,7 @@ public sealed class OverlayTests : IDisposable
     }
 
     [Fact]
-    public void A_held_request_renames_its_caller_and_answers_it_after_the_player_continued()
+    public void AHeldRequestRenamesItsCallerAndAnswersItAfterThePlayerContinued()
     {
         var m = Reminders(timed: false);
         var caller = new GameObject("Caller").AddComponent<Receiver>();
@@ -153,7 +153,7 @@ public sealed class OverlayTests : IDisposable
     }
 
     [Fact]
-    public void The_timed_tip_comes_after_60_s_and_unlocks_after_3_2_1()
+    public void TheTimedTipComesAfter60SAndUnlocksAfter321()
     {
         SceneManager.Register("tips", 0, () =>
         {

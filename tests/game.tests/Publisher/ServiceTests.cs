@@ -25,7 +25,7 @@ public sealed class ServiceTests : IDisposable
     private static GameObject Entry(string name) => Runtime.AllObjects.First(o => o.name == name);
 
     [Fact]
-    public void The_desktop_host_shows_the_address_and_the_privacy_entry_and_hides_more_games()
+    public void TheDesktopHostShowsTheAddressAndThePrivacyEntryAndHidesMoreGames()
     {
         HostInterop.Current = new DesktopHostActivity();
         BuildEntries();
@@ -37,7 +37,7 @@ public sealed class ServiceTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_host_every_entry_stays_and_logs_its_failure_on_enable_and_on_press()
+    public void WithoutAHostEveryEntryStaysAndLogsItsFailureOnEnableAndOnPress()
     {
         BuildEntries();
         var lines = TestWorld.Lines();
@@ -55,7 +55,7 @@ public sealed class ServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_hide_answer_to_the_email_label_deactivates_it_and_an_unknown_answer_changes_nothing()
+    public void AHideAnswerToTheEmailLabelDeactivatesItAndAnUnknownAnswerChangesNothing()
     {
         BuildEntries();
         HostInterop.PostMessage(EmailManager.ObjectName, "setEmail", "-1");
@@ -72,7 +72,7 @@ public sealed class ServiceTests : IDisposable
     [InlineData("a\n", new[] { "a", "" })]
     [InlineData("a、、b", new[] { "a", "", "b" })]
     [InlineData(" a ,b", new[] { " a ", "b" })]
-    public void The_word_list_splits_at_every_separator_keeping_empty_pieces(string text, string[] words) =>
+    public void TheWordListSplitsAtEverySeparatorKeepingEmptyPieces(string text, string[] words) =>
         Assert.Equal(words, BadWordTest.Split(text));
 
     [Theory]
@@ -80,7 +80,7 @@ public sealed class ServiceTests : IDisposable
     [InlineData("cheater", true, true)]
     [InlineData("big cheater", true, false)]
     [InlineData("", false, false)]
-    public void Empty_entries_never_match_and_containing_is_not_equal(string text, bool have, bool isWord)
+    public void EmptyEntriesNeverMatchAndContainingIsNotEqual(string text, bool have, bool isWord)
     {
         world.UseEmptyResources();
         File.WriteAllText(Path.Combine(Resources.Root, BadWordTest.AssetPath + ".txt"), "cheater、,moron\n");
@@ -90,7 +90,7 @@ public sealed class ServiceTests : IDisposable
     }
 
     [Fact]
-    public void Every_filter_call_logs_its_three_readiness_lines_and_a_name_with_a_word_is_refused()
+    public void EveryFilterCallLogsItsThreeReadinessLinesAndANameWithAWordIsRefused()
     {
         BadWordTest.HaveBadWord("x");
         Debug.ClearEntries();

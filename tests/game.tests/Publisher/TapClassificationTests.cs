@@ -37,7 +37,7 @@ public sealed class TapClassificationTests : IDisposable
     [InlineData("PlayAndRewarded", new[] { "ShowADOnPlay" })]
     [InlineData("NoAds", new string[0])]
     [InlineData("nOADS", new[] { "ShowADOnAnyWhere" })]
-    public void A_tap_runs_the_ads_of_the_lists_its_name_is_in(string name, string[] expected)
+    public void ATapRunsTheAdsOfTheListsItsNameIsIn(string name, string[] expected)
     {
         ShowADManager.ClickEvent(name);
         Assert.Equal(expected, Methods());
@@ -47,7 +47,7 @@ public sealed class TapClassificationTests : IDisposable
     [InlineData(KeyCode.T, KeyCode.D, "NoAds", new[] { "ShowADOnAnyWhere" }, -1)]
     [InlineData(KeyCode.A, KeyCode.O, "Fresh", new[] { "ShowOPPO", "ShowADOnAnyWhere" }, 1)]
     [InlineData(KeyCode.H, KeyCode.D, "Fresh", new string[0], 7)]
-    public void A_chord_held_during_the_tap_moves_the_control_first(KeyCode k1, KeyCode k2, string name, string[] expected, int nowIn)
+    public void AChordHeldDuringTheTapMovesTheControlFirst(KeyCode k1, KeyCode k2, string name, string[] expected, int nowIn)
     {
         input.KeyDown(k1);
         input.KeyDown(k2);
@@ -58,7 +58,7 @@ public sealed class TapClassificationTests : IDisposable
     }
 
     [Fact]
-    public void The_manager_hooks_every_control_of_a_new_scene_including_switched_off_toggles_and_same_names()
+    public void TheManagerHooksEveryControlOfANewSceneIncludingSwitchedOffTogglesAndSameNames()
     {
         SceneManager.Register("taps", 1, () =>
         {
@@ -92,7 +92,7 @@ public sealed class TapClassificationTests : IDisposable
     [Theory]
     [InlineData(2, new[] { 3, 6, 9 })]
     [InlineData(0, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 })]
-    public void ClickAD_asks_after_every_count_plus_one_presses(int count, int[] adsOn)
+    public void ClickADAsksAfterEveryCountPlusOnePresses(int count, int[] adsOn)
     {
         var click = GameObject.CreateUI("Ad", null).AddComponent<ClickAD>();
         click._adtype = ADClass.ShowTestTable;
