@@ -128,7 +128,7 @@ public static partial class GameInterface
     {
         var panel = Node("UpgradePanel", parent, Bottom, new Vector2(0f, 170f), new Vector2(1000f, 230f));
         string[] names = { "INK", "SPEED", "HEALTH", "EARNINGS" };
-        string[] icons = { "icons/ink", "icons/next", "icons/crown", "icons/coin" };
+        string[] icons = { "icons/ink", "icons/next", "icons/heart", "icons/coin" };
         for (int i = 0; i < names.Length; i++)
         {
             var c = Panel(names[i], panel.transform, Center, new Vector2(-375f + i * 250f, 0f), new Vector2(220f, 220f), Cream, 36f);
