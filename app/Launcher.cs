@@ -28,9 +28,17 @@ public static class Launcher
             Console.Error.WriteLine($"inkcart: unknown scene '{o.Scene}' (known: {string.Join(", ", SceneManager.RegisteredNames)})");
             return 2;
         }
+        var session = InputSession.Open(o, out var recordError);
+        if (session == null)
+        {
+            Console.Error.WriteLine($"inkcart: {recordError}");
+            Prefs.Save();
+            Debug.CloseFile();
+            return 2;
+        }
         try
         {
-            return o.Headless ? RunHeadless(o) : RunWindowed(o);
+            return o.Headless ? RunHeadless(o, session) : RunWindowed(o, session);
         }
         catch (FormatException e) when (o.Script != null)
         {
@@ -39,6 +47,7 @@ public static class Launcher
         }
         finally
         {
+            session.Dispose();
             Prefs.Save();
             Debug.CloseFile();
         }
@@ -50,30 +59,34 @@ public static class Launcher
         return ScriptedInputDevice.Load(o.Script);
     }
 
-    private static int RunHeadless(AppOptions o)
+    private static HostOptions LoopOptions(AppOptions o) => new()
     {
-        Input.device = LoadScript(o) ?? new ManualInputDevice();
+        Frames = o.Frames,
+        Fast = o.Fast,
+        ScreenshotPath = o.Screenshot,
+        ScreenshotFrame = o.ScreenshotFrame,
+        ScreenshotFolder = Application.persistentDataPath,
+    };
+
+    private static int RunHeadless(AppOptions o, InputSession session)
+    {
+        using var loop = FrameLoop.Headless(session.Wrap(LoadScript(o) ?? new ManualInputDevice(), real: false), LoopOptions(o));
         SceneManager.LoadSceneNow(o.Scene);
-        var loop = new FrameLoopOptions
-        {
-            Frames = o.Frames,
-            Fast = o.Fast,
-            BeforeStep = () => Input.BeginFrame(o.Fast ? FrameLoop.FastFrameSeconds : Time.unscaledDeltaTime),
-        };
-        IClock clock = o.Fast ? new FixedClock() : new SystemClock();
-        return FrameLoop.Run(loop, clock, null, null);
+        return loop.Run();
     }
 
-    private static int RunWindowed(AppOptions o)
+    private static int RunWindowed(AppOptions o, InputSession session)
     {
-        return Inkcart.Engine.Desktop.DesktopHost.Run(new Inkcart.Engine.Desktop.DesktopOptions
+        var options = LoopOptions(o);
+        using var platform = Inkcart.Engine.Desktop.DesktopPlatform.Open(options, LoadScript(o), out var error,
+            wrapInput: device => session.Wrap(device, real: true));
+        if (platform == null)
         {
-            StartScene = o.Scene,
-            Frames = o.Frames,
-            ScreenshotFile = o.Screenshot,
-            ScreenshotFrame = o.ScreenshotFrame,
-            DataDir = Application.persistentDataPath,
-            InputDevice = LoadScript(o),
-        });
+            Console.Error.WriteLine($"inkcart: {error}");
+            return Inkcart.Engine.Desktop.DesktopPlatform.ExitNoDisplay;
+        }
+        using var loop = new FrameLoop(platform, options);
+        SceneManager.LoadSceneNow(o.Scene); // the canvas size is known: the scene is built for it
+        return loop.Run();
     }
 }

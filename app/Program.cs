@@ -9,8 +9,7 @@ public static class Program
         var o = AppOptions.Parse(args, out var error);
         if (o == null)
         {
-            Console.Error.WriteLine($"inkcart: {error}");
-            Console.Error.WriteLine(AppOptions.Usage);
+            Console.Error.WriteLine($"inkcart: {error} (--help lists the options)");
             return 2;
         }
         if (o.Help)

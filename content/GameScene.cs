@@ -71,6 +71,8 @@ public static partial class GameScene
         levelObject.SetActive(true);
         ui.Manager.levelManager = level;
 
+        BuildEconomy(ui);
+
         var controllerObject = new GameObject("GameController");
         var gc = controllerObject.AddComponent<GameController>();
         gc.rankColors = RankColors;

@@ -8,19 +8,30 @@ public enum LogLevel { Info, Warning, Error }
 public readonly record struct LogEntry(LogLevel Level, string Message, int Frame);
 
 /// <summary>
-/// The engine log. Every entry is one plain line, the message exactly as given, written to standard
-/// output and to the log file when one is open. Composite formats use the invariant culture.
+/// The engine log. Every entry is one plain line, the message exactly as given, written to the
+/// console (information on standard output, warnings and errors on standard error) and to the log
+/// file when one is open. The file is a convenience: when it cannot be opened or written, one
+/// warning says so and the log goes on to the console alone. A file that grows past
+/// <see cref="MaxFileBytes"/> is renamed to <c>NAME.1</c> (replacing the previous one) and started
+/// anew, so a long session keeps at most about twice that much. Composite formats use the invariant culture.
 /// </summary>
 public static class Debug
 {
     private static readonly object gate = new();
     private static StreamWriter? file;
+    private static string? filePath;
     private static readonly List<LogEntry> recent = new();
 
     /// <summary>Keep at most this many entries in memory for <see cref="Entries"/>.</summary>
     public const int MemoryLimit = 20000;
 
-    /// <summary>Write to standard output (on by default; tests turn it off).</summary>
+    /// <summary>Suffix of the previous generation of a rotated log file.</summary>
+    public const string RotatedSuffix = ".1";
+
+    /// <summary>Size in bytes at which the log file is rotated (4 MiB; tests and the soak lower it).</summary>
+    public static long MaxFileBytes { get; set; } = 4L * 1024 * 1024;
+
+    /// <summary>Write to the console (on by default; tests turn it off).</summary>
     public static bool ToConsole { get; set; } = true;
 
     /// <summary>Raised for every entry, on the thread that logged it.</summary>
@@ -36,15 +47,28 @@ public static class Debug
         lock (gate) recent.Clear();
     }
 
-    /// <summary>Opens (appends to) the log file; closes any previous one.</summary>
-    public static void OpenFile(string path)
+    /// <summary>The open log file, or null.</summary>
+    public static string? FilePath
     {
+        get { lock (gate) return file != null ? filePath : null; }
+    }
+
+    /// <summary>
+    /// Starts the log file anew (the last run's log is replaced); closes any previous one. Returns
+    /// false, after one warning, when it cannot be written: the log then goes to the console only.
+    /// </summary>
+    public static bool OpenFile(string path)
+    {
+        string? problem;
         lock (gate)
         {
             file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            file = null;
+            filePath = Path.GetFullPath(path);
+            problem = TryOpenLocked(FileMode.Create);
         }
+        if (problem != null) LogWarning(problem);
+        return problem == null;
     }
 
     public static void CloseFile()
@@ -54,6 +78,39 @@ public static class Debug
             file?.Dispose();
             file = null;
         }
+    }
+
+    // Null when the file is open, else the one-line reason.
+    private static string? TryOpenLocked(FileMode mode)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+            file = new StreamWriter(new FileStream(filePath!, mode, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+        {
+            file = null;
+            return $"Log file {filePath} cannot be written ({e.Message}); logging to the console only";
+        }
+    }
+
+    // Called with the gate held, after a line went to the file. Returns a warning to log, or null.
+    private static string? RotateIfFullLocked()
+    {
+        if (file == null || file.BaseStream.Position < MaxFileBytes) return null;
+        file.Dispose();
+        file = null;
+        try
+        {
+            File.Move(filePath!, filePath + RotatedSuffix, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"Log file {filePath} could not be rotated ({e.Message}); logging to the console only";
+        }
+        return TryOpenLocked(FileMode.Create);
     }
 
     public static void Log(object? message) => Write(LogLevel.Info, ToText(message));
@@ -79,13 +136,29 @@ public static class Debug
     private static void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, Time.frameCount);
+        string? fileProblem = null;
         lock (gate)
         {
             if (recent.Count >= MemoryLimit) recent.RemoveRange(0, MemoryLimit / 4);
             recent.Add(entry);
-            if (ToConsole) Console.Out.WriteLine(message);
-            file?.WriteLine(message);
+            if (ToConsole) (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(message);
+            if (file != null)
+            {
+                try
+                {
+                    file.WriteLine(message);
+                    fileProblem = RotateIfFullLocked();
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    // A full disk or a vanished folder: give the file up rather than fail every line.
+                    try { file?.Dispose(); } catch (IOException) { }
+                    file = null;
+                    fileProblem = $"Log file {filePath} cannot be written ({e.Message}); logging to the console only";
+                }
+            }
         }
         Logged?.Invoke(entry);
+        if (fileProblem != null) Write(LogLevel.Warning, fileProblem);
     }
 }

@@ -9,8 +9,8 @@ namespace Inkcart.Engine;
 /// in memory until <see cref="Save"/> (also run when the application quits) writes them to
 /// <c>settings.json</c> in the data folder. The file is human-readable JSON that keeps each key's
 /// type; it is replaced atomically and the previous good file is kept as <c>settings.json.bak</c>.
-/// An unreadable file is moved aside (never deleted), reported in the log, and the backup is used
-/// instead; failing that the store starts empty. Reading a key as another type than the one stored
+/// An unreadable file is copied aside (never deleted), reported in the log, and the backup (else an
+/// unfinished save that parses) is restored in its place at once; failing that the store starts empty. Reading a key as another type than the one stored
 /// gives the default. Safe to use from any thread.
 /// </summary>
 public static class Prefs
@@ -31,7 +31,8 @@ public static class Prefs
     private static string? folder;
     private static bool opened;
     private static bool dirty;
-    private static bool readOnly; // an unreadable file could not be moved aside: never write over it
+    private static bool saveFailureReported;
+    private static bool readOnly; // an unreadable file could not be copied aside: never write over it
 
     static Prefs()
     {
@@ -48,6 +49,17 @@ public static class Prefs
     public static string? FilePath => Folder is { } f ? Path.Combine(f, FileName) : null;
 
     /// <summary>
+    /// Every file the store keeps in <paramref name="dataFolder"/>: the settings file, its backup, an
+    /// unfinished save and an unfinished backup (files that do not exist are listed too). Copies set
+    /// aside as unreadable are named <see cref="FileName"/> + <see cref="UnreadableSuffix"/> + a time.
+    /// </summary>
+    public static IReadOnlyList<string> StoreFiles(string dataFolder)
+    {
+        var path = Path.Combine(Path.GetFullPath(dataFolder), FileName);
+        return new[] { path, path + BackupSuffix, path + AtomicFile.TempSuffix, path + BackupSuffix + AtomicFile.TempSuffix };
+    }
+
+    /// <summary>
     /// Uses the store in <paramref name="dataFolder"/> (created on the first save). Unsaved changes
     /// of a store opened before are dropped. Without a call the store opens
     /// <see cref="Application.persistentDataPath"/> at its first use.
@@ -62,6 +74,7 @@ public static class Prefs
             values.Clear();
             dirty = false;
             readOnly = false;
+            saveFailureReported = false;
             LoadLocked();
         }
     }
@@ -116,7 +129,7 @@ public static class Prefs
 
     /// <summary>
     /// Writes the store to its file when anything changed since the last write. A failed write
-    /// (disk full, no permission) is logged as an error, leaves the previous file as it was and
+    /// (disk full, no permission) is logged as an error (once, until a save succeeds), leaves the previous file as it was and
     /// returns false; the changes stay in memory for the next attempt.
     /// </summary>
     public static bool Save()
@@ -127,7 +140,8 @@ public static class Prefs
             var path = Path.Combine(folder, FileName);
             if (readOnly)
             {
-                Debug.LogError($"Settings were not saved: {path} is unreadable and could not be moved aside");
+                if (!saveFailureReported) Debug.LogError($"Settings were not saved: {path} is unreadable and could not be copied aside");
+                saveFailureReported = true;
                 return false;
             }
             try
@@ -136,10 +150,13 @@ public static class Prefs
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Debug.LogError($"Settings could not be saved to {path}: {e.Message}");
+                // Reported once until a save succeeds again: the game saves at every coin change.
+                if (!saveFailureReported) Debug.LogError($"Settings could not be saved to {path}: {e.Message}");
+                saveFailureReported = true;
                 return false;
             }
             dirty = false;
+            saveFailureReported = false;
             return true;
         }
     }
@@ -177,26 +194,60 @@ public static class Prefs
 
     // ------------------------------------------------------------------ file
 
+    // The newest good copy wins: the settings file, else its backup, else an unfinished save that
+    // parses. A recovered copy is written back as the settings file at once, before any save could
+    // replace the backup; the unreadable file it replaces is copied aside first, so that the settings
+    // file never goes missing and a crash at any moment leaves the recovery to be done again, not
+    // lost. With nothing to recover, unreadable files are moved aside and the store starts empty.
     private static void LoadLocked()
     {
         var path = Path.Combine(folder!, FileName);
-        if (!File.Exists(path)) return;
-        if (TryRead(path, values)) return;
-
-        var aside = MoveAside(path);
         var backup = path + BackupSuffix;
+        var unfinished = path + AtomicFile.TempSuffix;
+        bool mainExists = File.Exists(path);
+        if (mainExists && TryRead(path, values)) return;
         values.Clear();
-        if (File.Exists(backup) && TryRead(backup, values))
+        bool backupExists = File.Exists(backup);
+        string? source = null;
+        if (backupExists && TryRead(backup, values)) source = backup;
+        else
         {
-            Debug.LogWarning($"Settings file {path} is unreadable; moved it to {aside} and loaded the backup {backup}.");
-            dirty = true; // the next save writes the recovered values back
-            return;
+            values.Clear();
+            if (File.Exists(unfinished) && TryRead(unfinished, values)) source = unfinished;
+            else values.Clear();
         }
-        values.Clear();
-        string? backupAside = File.Exists(backup) ? MoveAside(backup) : null;
-        Debug.LogWarning(backupAside == null
-            ? $"Settings file {path} is unreadable; moved it to {aside} and started with empty settings."
-            : $"Settings file {path} is unreadable; moved it to {aside}, the backup too (to {backupAside}), and started with empty settings.");
+        if (!mainExists && !backupExists && source == null) return; // a first launch (a torn unfinished save held nothing yet)
+        string? aside = mainExists ? SetAside(path, move: source == null) : null;
+        string? backupAside = backupExists && source != backup ? SetAside(backup, move: source == null) : null;
+        string what = (mainExists ? $"Settings file {path} is unreadable; kept it as {aside}" : $"Settings file {path} is missing")
+                      + (backupAside != null ? $", the unreadable backup as {backupAside}," : "");
+        if (source == backup)
+        {
+            Debug.LogWarning($"{what} and restored the backup {backup}.");
+            Restore(path, () => AtomicFile.Write(path, File.ReadAllBytes(backup)));
+        }
+        else if (source == unfinished)
+        {
+            Debug.LogWarning($"{what} and restored the unfinished save {unfinished}.");
+            Restore(path, () => File.Move(unfinished, path, overwrite: true));
+        }
+        else Debug.LogWarning($"{what} and started with empty settings.");
+    }
+
+    // Makes the recovered values the settings file; a failure leaves them for the next save.
+    private static void Restore(string path, Action write)
+    {
+        dirty = true;
+        if (readOnly) return;
+        try
+        {
+            write();
+            dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Settings could not be restored to {path}: {e.Message}");
+        }
     }
 
     private static bool IsReadable(string path) => TryRead(path, new Dictionary<string, object>(StringComparer.Ordinal));
@@ -272,15 +323,19 @@ public static class Prefs
         return ms.ToArray();
     }
 
-    /// <summary>Renames an unreadable file out of the way; the name carries the UTC time.</summary>
-    private static string MoveAside(string path)
+    /// <summary>
+    /// Keeps an unreadable file under a name with the UTC time: a copy when a recovered file is about
+    /// to replace it (so the path is never empty), else the file itself is renamed.
+    /// </summary>
+    private static string SetAside(string path, bool move)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = path + UnreadableSuffix + stamp;
         for (int n = 2; File.Exists(target); n++) target = path + UnreadableSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
-            File.Move(path, target);
+            if (move) File.Move(path, target);
+            else File.Copy(path, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -289,5 +344,4 @@ public static class Prefs
             return $"nowhere ({e.Message}; it is left in place and not written over)";
         }
     }
-
 }

@@ -115,7 +115,7 @@ public sealed class ShowcaseWindowTests
         w.Click(x + width / 2.0, y + height * 0.3);
         Thread.Sleep(300);
         Assert.False(app.HasExited, app.Transcript());
-        Assert.DoesNotContain(app.Log, l => l.Contains("Exception", StringComparison.Ordinal));
+        Assert.DoesNotContain(app.Log.Concat(app.Errors), l => l.Contains("Exception", StringComparison.Ordinal));
     }
 
     [WindowFact]
@@ -129,7 +129,7 @@ public sealed class ShowcaseWindowTests
         var caption = shot.Find(p => p.r > 200 && p.g > 200 && p.b > 200, x, y, x + width, y + height / 10);
         Assert.True(caption.Count > 400, $"caption pixels: {caption}");
         Assert.True(caption.BoxWidth > width / 5, $"caption box: {caption}");
-        Assert.DoesNotContain(app.Log, l => l.Contains("Missing glyph", StringComparison.Ordinal) || l.Contains("Font not found", StringComparison.Ordinal));
+        Assert.DoesNotContain(app.Log.Concat(app.Errors), l => l.Contains("Missing glyph", StringComparison.Ordinal) || l.Contains("Font not found", StringComparison.Ordinal));
     }
 
     [WindowFact]

@@ -149,6 +149,44 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(1, Prefs.GetInt("n"));
     }
 
+    private const string Good1 = "{\"version\": 1, \"values\": {\"n\": {\"int\": 1}}}";
+    private const string Good2 = "{\"version\": 1, \"values\": {\"n\": {\"int\": 2}}}";
+    private const string Torn = "{\"version\": 1, \"values\": {\"n\": {\"in";
+
+    public static TheoryData<string?, string?, string?, int, string> Recoveries => new()
+    {
+        // settings file, backup, unfinished save, value loaded, what the warning says
+        { Torn, Good1, null, 1, "restored the backup" },
+        { null, Good1, null, 1, "is missing and restored the backup" },
+        { null, Good1, Good2, 1, "restored the backup" },
+        { null, null, Good2, 2, "restored the unfinished save" },
+        { Torn, Torn, Good2, 2, "the unreadable backup as" },
+        { Torn, null, Torn, 0, "started with empty settings" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Recoveries))]
+    public void TheNewestGoodCopyIsLoadedAndWrittenBackBeforeAnythingElseRuns(string? main, string? backup, string? unfinished, int expected, string warning)
+    {
+        void Put(string name, string? text) { if (text != null) File.WriteAllText(dir.File(name), text); }
+        Put(Prefs.FileName, main);
+        Put(Prefs.FileName + ".bak", backup);
+        Put(Prefs.FileName + ".tmp", unfinished);
+
+        Prefs.Open(dir.Path);
+        Assert.Equal(expected, Prefs.GetInt("n"));
+        Assert.Contains(warning, Assert.Single(Warnings()));
+
+        // Killed right after the start: the next start loads the same values without help.
+        Debug.ClearEntries();
+        Prefs.Open(dir.Path);
+        Assert.Equal(expected, Prefs.GetInt("n"));
+        Assert.Empty(Warnings());
+        Assert.Equal(backup, File.Exists(SettingsFile + ".bak") ? File.ReadAllText(SettingsFile + ".bak") : null);
+        // nothing unreadable is lost
+        if (main != null) Assert.Contains(dir.Names(), n => n.StartsWith("settings.json.unreadable-", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void WithoutAGoodBackupTheStoreStartsEmptyAndKeepsBothFiles()
     {
