@@ -1,4 +1,5 @@
 using System.Globalization;
+using Inkcart.Content;
 
 namespace Inkcart.App;
 
@@ -17,12 +18,21 @@ public sealed class AppOptions
     public string Host { get; private set; } = "desktop";
     public bool Help { get; private set; }
 
+    /// <summary>The self-playing player drives the input (with <see cref="BotPolicy"/> and <see cref="BotBuy"/>).</summary>
+    public bool Bot { get; private set; }
+    public BotPolicy BotPolicy { get; private set; } = BotPolicy.smart;
+    public BotBuyRule BotBuy { get; private set; } = BotBuyRule.none;
+
+    /// <summary>File the session's input is written to, in the script format.</summary>
+    public string? Record { get; private set; }
+
     /// <summary>The scene a plain start opens.</summary>
     public const string DefaultScene = "game";
 
     public const string Usage =
         "usage: inkcart [--data-dir D] [--seed S] [--scene NAME] [--headless] [--frames N] [--fast] " +
-        "[--script FILE] [--screenshot FILE --screenshot-frame N] [--host desktop|none]";
+        "[--script FILE] [--screenshot FILE --screenshot-frame N] [--host desktop|none] " +
+        "[--bot [--bot-policy smart|hold|letgo|idle|reverse] [--bot-buy none|affordable]] [--record FILE]";
 
     /// <summary>Parses; on a bad option or value returns null and the one-line message.</summary>
     public static AppOptions? Parse(string[] args, out string? error)
@@ -75,6 +85,19 @@ public sealed class AppOptions
                     o.Host = Value() ?? "";
                     if (o.Host is not ("desktop" or "none")) { error = "--host must be desktop or none"; return null; }
                     break;
+                case "--bot": o.Bot = true; break;
+                case "--bot-policy":
+                    if (!TryName(Value(), out BotPolicy policy)) { error = "--bot-policy must be smart, hold, letgo, idle or reverse"; return null; }
+                    o.BotPolicy = policy;
+                    break;
+                case "--bot-buy":
+                    if (!TryName(Value(), out BotBuyRule rule)) { error = "--bot-buy must be none or affordable"; return null; }
+                    o.BotBuy = rule;
+                    break;
+                case "--record":
+                    o.Record = Value();
+                    if (string.IsNullOrWhiteSpace(o.Record)) { error = "--record needs a file"; return null; }
+                    break;
                 default:
                     error = $"unknown option: {a}";
                     return null;
@@ -82,7 +105,22 @@ public sealed class AppOptions
         }
         if (o.Fast && !o.Headless) { error = "--fast needs --headless"; return null; }
         if (o.Screenshot != null && o.Headless) { error = "--screenshot needs a window (drop --headless)"; return null; }
+        if (o.Bot && o.Script != null) { error = "--bot and --script both drive the input: give one"; return null; }
+        bool botTuned = args.Contains("--bot-policy") || args.Contains("--bot-buy");
+        if (botTuned && !o.Bot) { error = "--bot-policy and --bot-buy need --bot"; return null; }
+        if (o.Record != null && o.Script != null && Path.GetFullPath(o.Record) == Path.GetFullPath(o.Script))
+        {
+            error = "--record would overwrite the --script file";
+            return null;
+        }
         return o;
+    }
+
+    /// <summary>An enumeration value by its exact lower-case name (numbers are not names).</summary>
+    private static bool TryName<T>(string? s, out T value) where T : struct, Enum
+    {
+        value = default;
+        return s != null && Enum.GetNames<T>().Contains(s) && Enum.TryParse(s, out value);
     }
 
     private static bool TryInt(string? s, int min, out int v) =>

@@ -28,9 +28,17 @@ public static class Launcher
             Console.Error.WriteLine($"inkcart: unknown scene '{o.Scene}' (known: {string.Join(", ", SceneManager.RegisteredNames)})");
             return 2;
         }
+        var session = InputSession.Open(o, out var recordError);
+        if (session == null)
+        {
+            Console.Error.WriteLine($"inkcart: {recordError}");
+            Prefs.Save();
+            Debug.CloseFile();
+            return 2;
+        }
         try
         {
-            return o.Headless ? RunHeadless(o) : RunWindowed(o);
+            return o.Headless ? RunHeadless(o, session) : RunWindowed(o, session);
         }
         catch (FormatException e) when (o.Script != null)
         {
@@ -39,6 +47,7 @@ public static class Launcher
         }
         finally
         {
+            session.Dispose();
             Prefs.Save();
             Debug.CloseFile();
         }
@@ -50,9 +59,9 @@ public static class Launcher
         return ScriptedInputDevice.Load(o.Script);
     }
 
-    private static int RunHeadless(AppOptions o)
+    private static int RunHeadless(AppOptions o, InputSession session)
     {
-        Input.device = LoadScript(o) ?? new ManualInputDevice();
+        Input.device = session.Wrap(LoadScript(o) ?? new ManualInputDevice(), real: false);
         SceneManager.LoadSceneNow(o.Scene);
         var loop = new FrameLoopOptions
         {
@@ -64,7 +73,7 @@ public static class Launcher
         return FrameLoop.Run(loop, clock, null, null);
     }
 
-    private static int RunWindowed(AppOptions o)
+    private static int RunWindowed(AppOptions o, InputSession session)
     {
         return Inkcart.Engine.Desktop.DesktopHost.Run(new Inkcart.Engine.Desktop.DesktopOptions
         {
@@ -74,6 +83,7 @@ public static class Launcher
             ScreenshotFrame = o.ScreenshotFrame,
             DataDir = Application.persistentDataPath,
             InputDevice = LoadScript(o),
+            WrapInput = device => session.Wrap(device, real: true),
         });
     }
 }

@@ -60,7 +60,8 @@ public static class DesktopHost
         var previousMeasurer = TextMeasure.Current;
         var previousInput = Input.device;
         var realInput = o.InputDevice == null ? new RaylibInputDevice() : null;
-        Input.device = o.InputDevice ?? realInput;
+        IInputDevice device = o.InputDevice ?? realInput!;
+        Input.device = o.WrapInput?.Invoke(device) ?? device;
         TextMeasure.Current = measurer;
         var ownAudio = o.AudioDevice == null && o.OpenAudio ? RaylibAudioDevice.TryOpen() : null;
         var audio = o.AudioDevice ?? ownAudio;

@@ -32,6 +32,9 @@ public sealed class DesktopOptions
     /// <summary>The input device (a scripted one, for example); null reads the real mouse and keyboard.</summary>
     public IInputDevice? InputDevice { get; set; }
 
+    /// <summary>Builds the device the engine polls on the one the window reads (a self-playing player, a recorder); null polls that one.</summary>
+    public Func<IInputDevice, IInputDevice>? WrapInput { get; set; }
+
     /// <summary>The sound output while the window runs; null opens raylib's device when <see cref="OpenAudio"/> (silent if there is none).</summary>
     public IAudioDevice? AudioDevice { get; set; }
 

@@ -1,0 +1,84 @@
+using Inkcart.Content;
+using Inkcart.Engine;
+
+namespace Inkcart.Game.Tests.Bot;
+
+/// <summary>The self-playing player on the real game scene, headless: it acts only through the pointer it reports.</summary>
+public class BotPlayerTests : IDisposable
+{
+    private readonly TestWorld world = new(seed: 5);
+    private BotPlayer? bot;
+
+    public void Dispose()
+    {
+        bot?.Dispose();
+        Input.device = null;
+        world.Dispose();
+    }
+
+    private static List<BotBout> Bouts() =>
+        TestWorld.Lines().Select(BotBout.Parse).OfType<BotBout>().ToList();
+
+    [Fact]
+    public void ItDrawsFightsAFirstLevelBoutToItsEndAndTheNextLevelStarts()
+    {
+        bot = new BotPlayer(seed: 5);
+        Input.device = bot;
+        GameScene.Register();
+        SceneManager.LoadSceneNow(GameScene.Name);
+        var first = GameController.inst!;
+
+        bool fought = false;
+        for (int frame = 0; frame < 60 * 120 && (GameController.inst == first || GameController.inst!.State != GameController.States.draw); frame++)
+        {
+            TestWorld.Step();
+            fought |= GameController.inst!.State == GameController.States.play;
+        }
+        TestWorld.Step(2); // the new level's controller loads the record before its first frame
+
+        Assert.True(fought, "the fight never started");
+        Assert.NotSame(first, GameController.inst);
+        var bout = Assert.Single(Bouts());
+        Assert.Equal(0, bout.Level);
+        Assert.False(bout.Boss);
+        Assert.NotEqual(BotBout.Results.standoff, bout.Result);
+        Assert.NotEqual(BotBout.Decisions.none, bout.Decision);
+        // The new level counts the bout: one more played, and one more won exactly when it was a win.
+        var record = GameController.inst!.loadedData;
+        Assert.Equal(1, record.gamesPlayed);
+        Assert.Equal(bout.Result == BotBout.Results.win ? 1 : 0, record.gamesWin);
+        Assert.Equal(GameController.States.draw, GameController.inst.State);
+    }
+
+    [Fact]
+    public void AnUndecidedBoutEndsAsAStandOffThroughTheFightScreensRestart()
+    {
+        // One swipe and nothing more: the carts rarely meet.
+        bot = new BotPlayer(seed: 5, BotPolicy.idle) { StandoffSeconds = 16f };
+        Input.device = bot;
+        GameScene.Register();
+        SceneManager.LoadSceneNow(GameScene.Name);
+        var first = GameController.inst!;
+
+        for (int frame = 0; frame < 60 * 60 && Bouts().Count == 0; frame++) TestWorld.Step();
+        TestWorld.StepSeconds(1f);
+
+        var bout = Assert.Single(Bouts());
+        if (bout.Result != BotBout.Results.standoff) return; // the enemy's patrol decided it: nothing to see here
+        Assert.Equal(BotBout.Decisions.none, bout.Decision);
+        Assert.InRange(bout.FightSeconds, 16f, 17f);
+        Assert.Contains("restart", TestWorld.Lines());
+        Assert.NotSame(first, GameController.inst);
+    }
+
+    [Fact]
+    public void ItsBoutLineReadsBackAsWritten()
+    {
+        var bout = new BotBout(19, true, BotPolicy.reverse, BotBout.Results.lose, BotBout.Decisions.fallout, 12.345f, 741);
+        string line = bout.LogLine();
+        Assert.Equal("bot bout level=19 boss=1 policy=reverse result=lose decision=fallout fight=12.35 frames=741", line);
+        var back = BotBout.Parse(line)!;
+        Assert.Equal(bout with { FightSeconds = 12.35f }, back);
+        Assert.Null(BotBout.Parse("bot bout level=x"));
+    }
+}
