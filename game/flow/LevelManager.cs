@@ -118,7 +118,9 @@ public class LevelManager : Behaviour
         gc.currEnemy = new PairPlayerEnemy();
         bool bossesOn = ABTestManager.instance.IsAlive() && ABTestManager.instance!.bosses;
         var choice = OpponentChoice.Choose(data.gamesWin, data.enemyData, bossesOn, Pool(), Engine.Random.Range);
-        if (choice.Warning != null) Debug.LogWarning(choice.Warning);
+        if (choice.Dropped != null) Debug.LogWarning(choice.Dropped);
+        // Without the assets folder the resources have said so once already.
+        if (choice.NameMissing != null && Resources.RootExists) Debug.LogWarning(choice.NameMissing);
         Spawn(choice);
 
         arena.SetActive(true);

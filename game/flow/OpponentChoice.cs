@@ -28,10 +28,15 @@ public sealed record OpponentPool(
 /// <summary>
 /// Whom one level meets, decided from the progress record and the pool before anything is built.
 /// <see cref="PlayerIndex"/> indexes the blueprints (the level number on an opening level).
-/// <see cref="Warning"/> explains a stored pairing that was dropped or a name that had to be made up.
+/// <see cref="Dropped"/> explains a stored pairing that was dropped, <see cref="NameMissing"/> a
+/// name that had to be made up.
 /// </summary>
-public sealed record OpponentChoice(OpponentKind Kind, int PlayerIndex, int EnemyIndex, string Name, int Flag, string? Warning = null)
+public sealed record OpponentChoice(OpponentKind Kind, int PlayerIndex, int EnemyIndex, string Name, int Flag)
 {
+    public string? Dropped { get; init; }
+
+    public string? NameMissing { get; init; }
+
     /// <summary>The opponent's name when the names asset has none for it.</summary>
     public const string FallbackName = "Rival";
 
@@ -78,8 +83,7 @@ public sealed record OpponentChoice(OpponentKind Kind, int PlayerIndex, int Enem
             string name = pool.Names.Count > 0 ? names.Normal(random(0, pool.Names.Count)) : names.Normal(0);
             choice = new OpponentChoice(OpponentKind.Fresh, a, t, name, random(0, LevelManager.FLAG_COUNT));
         }
-        string? warning = string.Join("; ", new[] { dropped, names.Missing }.Where(w => w != null));
-        return warning.Length > 0 ? choice with { Warning = warning } : choice;
+        return choice with { Dropped = dropped, NameMissing = names.Missing };
     }
 
     // Null when the stored pairing fits the level it would be used on, else why it is dropped.
@@ -108,7 +112,9 @@ public sealed record OpponentChoice(OpponentKind Kind, int PlayerIndex, int Enem
         private string Pick(IReadOnlyList<string> list, int i, string what)
         {
             if (i >= 0 && i < list.Count) return list[i];
-            Missing = Engine.Debug.Format("opponent names: no {0} name {1} (the names asset has {2}); the opponent is called \"{3}\"", what, i, list.Count, FallbackName);
+            Missing = list.Count == 0
+                ? Engine.Debug.Format("opponent names: the names asset is missing or has no {0} names; the opponent is called \"{1}\"", what, FallbackName)
+                : Engine.Debug.Format("opponent names: no {0} name {1} (the names asset has {2}); the opponent is called \"{3}\"", what, i, list.Count, FallbackName);
             return FallbackName;
         }
     }

@@ -193,9 +193,9 @@ public sealed class OpponentSelectionTests : IDisposable
         { 9, new PairPlayerEnemy { playerIndex = 0, enemyIndex = 7 }, true, OpponentKind.Boss, 0, 0, "b0", "enemyIndex 7 (bosses 0 to 1)" },
         { 9, new PairPlayerEnemy { playerIndex = -2, enemyIndex = 1 }, true, OpponentKind.Boss, 0, 0, "b0", "playerIndex -2" },
         { 19, new PairPlayerEnemy { playerIndex = 1, enemyIndex = 0 }, true, OpponentKind.Boss, 1, 0, "b0", null },
-        { 5, null, false, OpponentKind.Fresh, 0, 0, OpponentChoice.FallbackName, "no opponent name 0 (the names asset has 0)" },
-        { 1, null, false, OpponentKind.Opening, 1, 1, OpponentChoice.FallbackName, "no opponent name 1" },
-        { 9, null, false, OpponentKind.Boss, 0, 0, OpponentChoice.FallbackName, "no boss name 0" },
+        { 5, null, false, OpponentKind.Fresh, 0, 0, OpponentChoice.FallbackName, "the names asset is missing or has no opponent names" },
+        { 1, null, false, OpponentKind.Opening, 1, 1, OpponentChoice.FallbackName, "no opponent names" },
+        { 9, null, false, OpponentKind.Boss, 0, 0, OpponentChoice.FallbackName, "no boss names" },
         { 1_000_000, null, true, OpponentKind.Fresh, 0, 0, "n0", null },
         { int.MaxValue, null, true, OpponentKind.Fresh, 0, 0, "n0", null },
         { int.MaxValue - 8, null, true, OpponentKind.Boss, 0, 0, "b0", null }, // a boss far beyond the list: drawn
@@ -210,8 +210,9 @@ public sealed class OpponentSelectionTests : IDisposable
         var c = OpponentChoice.Choose(wins, kept, bossesOn: true, pool, (a, b) => a);
 
         Assert.Equal((kind, blueprint, enemy, name), (c.Kind, c.PlayerIndex, c.EnemyIndex, c.Name));
-        if (warning == null) Assert.Null(c.Warning);
-        else Assert.Contains(warning, c.Warning);
+        string? said = c.Dropped ?? c.NameMissing;
+        if (warning == null) Assert.Null(said);
+        else Assert.Contains(warning, said);
         if (c.Kind == OpponentKind.Boss) Assert.InRange(c.EnemyIndex, 0, pool.Bosses - 1);
         Assert.InRange(c.PlayerIndex, 0, c.Kind == OpponentKind.Opening ? pool.OpeningFlags.Count - 1 : pool.Blueprints - 1);
     }
