@@ -95,8 +95,39 @@ public static class Carts
         if (kinematic) rb.isKinematic = true;
         go.AddComponent<BoxCollider2D>();
         var piece = go.AddComponent<Piece>();
+        piece.Visuals = FrameLooks(go.transform);
         AddMarks(go.transform, Vector2.One, Looks.OutlineSprite);
         return piece;
+    }
+
+    /// <summary>
+    /// The frame block's looks, one per two health levels: bare wood (the block itself), iron-banded
+    /// wood, an iron plate with rivets, and a gold plate with a red stripe. Coordinates are the
+    /// block's own (a unit cube).
+    /// </summary>
+    private static GameObject[] FrameLooks(Transform block)
+    {
+        GameObject Look(string name)
+        {
+            var look = new GameObject(name);
+            look.transform.SetParent(block, false);
+            look.AddComponent<PieceVisual>();
+            look.SetActive(false);
+            return look;
+        }
+        var wood = Look("LookWood");
+        var banded = Look("LookBanded");
+        foreach (float y in new[] { -0.28f, 0.28f })
+            Looks.Part(banded.transform, "Band", PrimitiveType.Cube, Looks.Iron, new Vector3(0f, y, 0f), new Vector3(1.06f, 0.16f, 1.12f));
+        var iron = Look("LookIron");
+        Looks.Part(iron.transform, "Plate", PrimitiveType.Cube, Looks.Steel, Vector3.Zero, new Vector3(1.05f, 1.05f, 1.1f));
+        foreach (var (x, y) in new[] { (-0.32f, -0.32f), (0.32f, -0.32f), (-0.32f, 0.32f), (0.32f, 0.32f) })
+            Looks.Part(iron.transform, "Rivet", PrimitiveType.Sphere, Looks.Iron, new Vector3(x, y, -0.55f), new Vector3(0.16f, 0.16f, 0.16f));
+        var gold = Look("LookGold");
+        Looks.Part(gold.transform, "Plate", PrimitiveType.Cube, Looks.Gold, Vector3.Zero, new Vector3(1.06f, 1.06f, 1.12f));
+        Looks.Part(gold.transform, "Stripe", PrimitiveType.Cube, Looks.SportRed, new Vector3(0f, 0f, -0.02f), new Vector3(1.1f, 0.22f, 1.16f));
+        wood.SetActive(true);
+        return new[] { wood, banded, iron, gold };
     }
 
     // Outline and check mark of a part, as children "outline" and "outline/checkmark".
@@ -182,20 +213,66 @@ public static class Carts
         var tire = new GameObject("wheel2");
         tire.transform.SetParent(go.transform, false);
         Looks.Part(tire.transform, "Cylinder.001", PrimitiveType.Cylinder, Looks.Tyre, Vector3.Zero, new Vector3(1f, 0.25f, 1f), angleX: 90f);
-        Looks.Part(tire.transform, "Tread", PrimitiveType.Cube, Looks.Hub, new Vector3(0f, 0.42f, -0.26f), new Vector3(0.12f, 0.12f, 0.05f));
 
         var rim = new GameObject("rim") { tag = WheelVisual.RotatingRimTag };
         rim.transform.SetParent(go.transform, false);
         rim.transform.localPosition = new Vector3(0f, 0f, -0.27f);
-        Looks.Part(rim.transform, "spokes", PrimitiveType.Cube, Looks.Rim, Vector3.Zero, new Vector3(0.72f, 0.1f, 0.05f));
-        Looks.Part(rim.transform, "spokes (1)", PrimitiveType.Cube, Looks.Rim, Vector3.Zero, new Vector3(0.72f, 0.1f, 0.05f), angleZ: 90f);
-        Looks.Part(rim.transform, "hub", PrimitiveType.Cylinder, Looks.Hub, Vector3.Zero, new Vector3(0.25f, 0.04f, 0.25f), angleX: 90f);
 
+        visual.TireVisuals = TyreLooks(tire.transform);
+        visual.RimVisuals = RimLooks(rim.transform);
         visual.Tire = tire;
         visual.Rim = rim;
         visual.DefaultWheel = tire;
         AddMarks(go.transform, Vector2.One, Looks.RingSprite);
         return piece;
+    }
+
+    private static GameObject WheelLook(Transform parent, string name, bool shown)
+    {
+        var look = new GameObject(name);
+        look.transform.SetParent(parent, false);
+        look.SetActive(shown);
+        return look;
+    }
+
+    /// <summary>Tyre looks, one per four speed levels: a plain tread, then a sport tyre with a white wall and red blocks.</summary>
+    private static GameObject[] TyreLooks(Transform tire)
+    {
+        var plain = WheelLook(tire, "TyrePlain", true);
+        Looks.Part(plain.transform, "Tread", PrimitiveType.Cube, Looks.Hub, new Vector3(0f, 0.42f, -0.26f), new Vector3(0.12f, 0.12f, 0.05f));
+        var sport = WheelLook(tire, "TyreSport", false);
+        Looks.Part(sport.transform, "Wall", PrimitiveType.Cylinder, Looks.Lance, new Vector3(0f, 0f, -0.2f), new Vector3(0.86f, 0.04f, 0.86f), angleX: 90f);
+        Looks.Part(sport.transform, "Inner", PrimitiveType.Cylinder, Looks.Tyre, new Vector3(0f, 0f, -0.23f), new Vector3(0.74f, 0.04f, 0.74f), angleX: 90f);
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.PI / 2f;
+            var block = Looks.Part(sport.transform, "Block", PrimitiveType.Cube, Looks.SportRed, new Vector3(0.45f * MathF.Cos(a), 0.45f * MathF.Sin(a), -0.26f),
+                new Vector3(0.14f, 0.14f, 0.05f));
+            block.transform.localEulerAngles = new Vector3(0f, 0f, i * 90f + 45f);
+        }
+        return new[] { plain, sport };
+    }
+
+    /// <summary>Rim looks, changing every two speed levels: gold cross, chrome six-spoke with a red hub, blue disc with gold bolts.</summary>
+    private static GameObject[] RimLooks(Transform rim)
+    {
+        var cross = WheelLook(rim, "RimCross", true);
+        Looks.Part(cross.transform, "spokes", PrimitiveType.Cube, Looks.Rim, Vector3.Zero, new Vector3(0.72f, 0.1f, 0.05f));
+        Looks.Part(cross.transform, "spokes (1)", PrimitiveType.Cube, Looks.Rim, Vector3.Zero, new Vector3(0.72f, 0.1f, 0.05f), angleZ: 90f);
+        Looks.Part(cross.transform, "hub", PrimitiveType.Cylinder, Looks.Hub, Vector3.Zero, new Vector3(0.25f, 0.04f, 0.25f), angleX: 90f);
+        var six = WheelLook(rim, "RimSixSpoke", false);
+        for (int i = 0; i < 3; i++)
+            Looks.Part(six.transform, "spoke", PrimitiveType.Cube, Looks.Chrome, Vector3.Zero, new Vector3(0.74f, 0.08f, 0.05f), angleZ: i * 60f);
+        Looks.Part(six.transform, "hub", PrimitiveType.Cylinder, Looks.SportRed, new Vector3(0f, 0f, -0.02f), new Vector3(0.3f, 0.04f, 0.3f), angleX: 90f);
+        var disc = WheelLook(rim, "RimDisc", false);
+        Looks.Part(disc.transform, "disc", PrimitiveType.Cylinder, Looks.RimBlue, Vector3.Zero, new Vector3(0.7f, 0.03f, 0.7f), angleX: 90f);
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * MathF.Tau / 5f;
+            Looks.Part(disc.transform, "bolt", PrimitiveType.Sphere, Looks.Gold, new Vector3(0.2f * MathF.Cos(a), 0.2f * MathF.Sin(a), -0.04f), new Vector3(0.09f));
+        }
+        Looks.Part(disc.transform, "hub", PrimitiveType.Cylinder, Looks.Gold, new Vector3(0f, 0f, -0.03f), new Vector3(0.16f, 0.04f, 0.16f), angleX: 90f);
+        return new[] { cross, six, disc };
     }
 
     /// <summary>A lance pointing towards +x, 3 units long, with its stick point near the tip.</summary>

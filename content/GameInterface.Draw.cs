@@ -6,7 +6,7 @@ namespace Inkcart.Content;
 
 public static partial class GameInterface
 {
-    private sealed record DrawControls(Slider InkPot, Button Fight, Button Clear, GameObject Tutorial);
+    private sealed record DrawControls(Slider InkPot, Button Fight, Button Clear, GameObject Tutorial, UpgradeButton[] UpgradeCards);
 
     /// <summary>
     /// The drawing screen: coins, settings and the player's rank at the top left; the opponent's name,
@@ -72,12 +72,13 @@ public static partial class GameInterface
         var tutorial = DrawHint(t);
 
         // Bottom: the upgrade cards until a frame is drawn, then fight and clear.
-        ui.upgradePanel = UpgradeCards(t);
+        var (upgradePanel, upgradeCards) = UpgradeCards(t);
+        ui.upgradePanel = upgradePanel;
         var fight = Btn("FightButton", t, Bottom, new Vector2(90f, 170f), new Vector2(620f, 190f), Green, "FIGHT!", null, textSize: 88);
         var clear = Btn("ClearButton", t, Bottom, new Vector2(-340f, 170f), new Vector2(190f, 190f), Blue, null, null, "icons/restart");
         ui.draw_fightBtn = fight.gameObject;
         ui.draw_restartBtn = clear.gameObject;
-        return new DrawControls(inkPot, fight, clear, tutorial);
+        return new DrawControls(inkPot, fight, clear, tutorial, upgradeCards);
     }
 
     /// <summary>A coin balance pill; returns its number caption.</summary>
@@ -118,23 +119,5 @@ public static partial class GameInterface
         Caption("Text", hint.transform, "DRAW A FRAME FROM WHEEL TO WHEEL", CaptionSize - 8, Color.white, Center, new Vector2(0f, 30f), new Vector2(1000f, 70f));
         Caption("Hint", hint.transform, "link the seat too - green means linked!", SmallSize - 2, Gold, Center, new Vector2(0f, -34f), new Vector2(1000f, 56f), outline: 4f);
         return hint;
-    }
-
-    /// <summary>
-    /// The place of the four upgrade tracks (ink, speed, health, offline earnings). The cards are
-    /// only shown here; buying comes with the upgrade feature.
-    /// </summary>
-    private static GameObject UpgradeCards(Transform parent)
-    {
-        var panel = Node("UpgradePanel", parent, Bottom, new Vector2(0f, 170f), new Vector2(1000f, 230f));
-        string[] names = { "INK", "SPEED", "HEALTH", "EARNINGS" };
-        string[] icons = { "icons/ink", "icons/next", "icons/crown", "icons/coin" };
-        for (int i = 0; i < names.Length; i++)
-        {
-            var c = Panel(names[i], panel.transform, Center, new Vector2(-375f + i * 250f, 0f), new Vector2(220f, 220f), Cream, 36f);
-            Icon("Icon", c.transform, icons[i], Center, new Vector2(0f, 30f), 100f);
-            Text("Name", c.transform, names[i], SmallSize - 6, Ink, Center, new Vector2(0f, -62f), new Vector2(210f, 50f));
-        }
-        return panel;
     }
 }

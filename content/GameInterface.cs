@@ -51,6 +51,7 @@ public static partial class GameInterface
             ClearButton = draw.Clear,
             PlayRestartButton = play,
             Tutorial = draw.Tutorial,
+            UpgradeCards = draw.UpgradeCards,
             EmojiBubble = BuildEmojiBubble(),
         };
     }

@@ -23,6 +23,9 @@ public sealed class GameInterfaceRefs
     /// <summary>The drawing hint for the first levels.</summary>
     public required GameObject Tutorial { get; init; }
 
+    /// <summary>The drawing screen's upgrade cards: ink, speed, health, offline earnings.</summary>
+    public required UpgradeButton[] UpgradeCards { get; init; }
+
     /// <summary>The speech bubble over the opponent after a bout (a world object, starts hidden).</summary>
     public required GameObject EmojiBubble { get; init; }
 }

@@ -70,6 +70,8 @@ public static partial class GameScene
         level.enemyMaterial = Carts.EnemyMaterial;
         levelObject.SetActive(true);
 
+        BuildEconomy(ui);
+
         var controllerObject = new GameObject("GameController");
         var gc = controllerObject.AddComponent<GameController>();
         gc.rankColors = RankColors;

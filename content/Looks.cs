@@ -34,6 +34,13 @@ public static class Looks
     public static readonly Material LanceStripe = new(Color.FromHex("#D23A30"), "LanceStripe");
     public static readonly Material Steel = new(Color.FromHex("#A7AFBA"), "Steel");
 
+    // Upgrade looks: wheels by speed level, frame blocks by health level.
+    public static readonly Material Chrome = new(Color.FromHex("#E3E8EF"), "Chrome");
+    public static readonly Material RimBlue = new(Color.FromHex("#2F8FE0"), "RimBlue");
+    public static readonly Material SportRed = new(Color.FromHex("#E8343A"), "SportRed");
+    public static readonly Material Iron = new(Color.FromHex("#4A4F5A"), "Iron");
+    public static readonly Material Gold = new(Color.FromHex("#F5C242"), "Gold");
+
     /// <summary>The enemy look: a dark violet that reads against the player's warm colours.</summary>
     public static readonly Material Enemy = new(Color.FromHex("#5B3A8C"), "Enemy");
 
@@ -46,7 +53,7 @@ public static class Looks
     private static (string, object)[] BuildTable()
     {
         var list = new List<(string, object)>();
-        foreach (var m in new[] { Frame, FrameDark, Seat, SeatBack, Suit, Skin, Helmet, Plume, Tyre, Rim, Hub, Lance, LanceStripe, Steel, Enemy })
+        foreach (var m in new[] { Frame, FrameDark, Seat, SeatBack, Suit, Skin, Helmet, Plume, Tyre, Rim, Hub, Lance, LanceStripe, Steel, Chrome, RimBlue, SportRed, Iron, Gold, Enemy })
             list.Add((MaterialPrefix + m.name, m));
         foreach (PrimitiveType t in Enum.GetValues<PrimitiveType>())
             list.Add((MeshPrefix + t, Primitives.Shared(t)));

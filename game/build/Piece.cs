@@ -152,8 +152,15 @@ public partial class Piece : Behaviour
         }
     }
 
+    // The player's pieces wear the look of the health level in force; the enemy's keep their first look.
+    protected override void Start()
+    {
+        var player = GameController.inst?.levelManager?.player;
+        if (cart.IsAlive() && cart == player) UpdateVisual();
+    }
+
     /// <summary>Shows the look for the current health upgrade level (two levels per look).</summary>
-    public void UpdateVisual() => UpdateVisual(GameController.inst?.loadedData?.lvlHealth ?? 1);
+    public void UpdateVisual() => UpdateVisual(GameController.inst?.UpgradeLevels.health ?? 1);
 
     /// <summary>Shows the look at index min(<paramref name="lvlHealth"/> / 2, count − 1).</summary>
     public void UpdateVisual(int lvlHealth)

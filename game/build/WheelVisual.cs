@@ -38,8 +38,15 @@ public class WheelVisual : Behaviour
         if (tire.IsAlive()) tire!.transform.Rotate(turn);
     }
 
+    // The player's wheels wear the look of the speed level in force; the enemy's keep their first look.
+    protected override void Start()
+    {
+        var cart = transform.parent?.gameObject.GetComponent<Cart>();
+        if (cart != null && cart == GameController.inst?.levelManager?.player) UpdateVisuals();
+    }
+
     /// <summary>Chooses tyre and rim looks for the current speed upgrade level.</summary>
-    public void UpdateVisuals() => UpdateVisuals(GameController.inst?.loadedData?.lvlSpeed ?? 1);
+    public void UpdateVisuals() => UpdateVisuals(GameController.inst?.UpgradeLevels.speed ?? 1);
 
     /// <summary>
     /// Shows tyre look <paramref name="lvlSpeed"/> / (2 × tyre count) and rim look

@@ -38,8 +38,11 @@ public class EnemyController : Behaviour
         mult = ForceFactor;
         var ab = ABTestManager.instance;
         if (ab.IsAlive() && ab!.incremental)
+        {
+            var (gain, loss, _, _) = UpgradeManager.MultipliersOf(GameController.inst?.upgradeManager);
             foreach (var p in GetComponentsInChildren<Piece>(true))
-                p.SetEnemyHp(HpScaling.hpMultiplicator, HpScaling.hpReductionMultiplicator);
+                p.SetEnemyHp(gain, loss);
+        }
     }
 
     /// <summary>The player changed direction: after the reaction time, drive the opposite way of the player at that moment.</summary>

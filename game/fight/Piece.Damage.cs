@@ -54,8 +54,8 @@ public partial class Piece
     /// <summary>Rescales the enemy piece's hit points once per fight (with the progress of the saved game).</summary>
     public void SetEnemyHp(int hpMultiplicator, int hpReductionMultiplicator)
     {
-        var data = GameController.inst?.loadedData;
-        hp = ScaledEnemyHp(hp, hpMultiplicator, hpReductionMultiplicator, data?.gamesWin ?? 0, data?.lvlSpeed ?? 0);
+        var gc = GameController.inst;
+        hp = ScaledEnemyHp(hp, hpMultiplicator, hpReductionMultiplicator, gc?.loadedData?.gamesWin ?? 0, gc?.UpgradeLevels.speed ?? 0);
         baseHP = hp;
         Debug.LogFormat("enemy hp{0}", hp);
     }
@@ -63,8 +63,8 @@ public partial class Piece
     /// <summary>Rescales the player piece's hit points once per fight.</summary>
     public void SetPlayerHp(int hpMultiplicator, int hpReductionMultiplicator)
     {
-        var data = GameController.inst?.loadedData;
-        hp = ScaledPlayerHp(hp, hpMultiplicator, hpReductionMultiplicator, data?.gamesWin ?? 0, data?.lvlHealth ?? 0);
+        var gc = GameController.inst;
+        hp = ScaledPlayerHp(hp, hpMultiplicator, hpReductionMultiplicator, gc?.loadedData?.gamesWin ?? 0, gc?.UpgradeLevels.health ?? 0);
         baseHP = hp;
         Debug.LogFormat("player hp{0}", hp);
     }

@@ -76,9 +76,11 @@ public class PlayerController : Behaviour
         var ab = ABTestManager.instance;
         if (ab.IsAlive() && ab!.incremental && cart != null)
         {
-            Debug.LogFormat("health level {0}", GameController.inst?.loadedData?.lvlHealth ?? 0);
+            var gc = GameController.inst;
+            Debug.LogFormat("health level {0}", gc?.UpgradeLevels.health ?? 0);
+            var (_, _, gain, loss) = UpgradeManager.MultipliersOf(gc?.upgradeManager);
             foreach (var p in cart.GetComponentsInChildren<Piece>(true))
-                p.SetPlayerHp(HpScaling.playerHpMultiplicator, HpScaling.playerHpReductionMultiplicator);
+                p.SetPlayerHp(gain, loss);
         }
         if (ab.IsAlive() && ab!.highSpeed)
         {

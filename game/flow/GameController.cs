@@ -62,6 +62,9 @@ public class GameController : Behaviour
 
     public LevelManager? levelManager;
 
+    /// <summary>The upgrade tracks; initialised at start from the second level on.</summary>
+    public UpgradeManager? upgradeManager;
+
     /// <summary>The fight camera's projection blend.</summary>
     public PerspectiveSwitcher? perspectiveSwitcher;
 
@@ -112,7 +115,8 @@ public class GameController : Behaviour
         drawSystem = FindObjectOfType<Draw>();
         levelManager = FindObjectOfType<LevelManager>();
         levelManager?.Init();
-        // The upgrade tracks are initialised here from the second level on, once they exist in the scene.
+        upgradeManager = FindObjectOfType<UpgradeManager>();
+        if (loadedData.gamesWin > 0) upgradeManager?.Init();
         uiManager?.upgradePanel?.SetActive(loadedData.gamesWin > 0);
         multiCamera = FindObjectOfType<MultipleTargetCamera>();
         perspectiveSwitcher = FindObjectOfType<PerspectiveSwitcher>();
@@ -171,6 +175,15 @@ public class GameController : Behaviour
         }
     }
 
+    /// <summary>
+    /// The four upgrade levels in force (ink, speed, health, offline): the upgrade manager's, which
+    /// purchases raise, or the record's in a scene without a manager.
+    /// </summary>
+    public (int ink, int speed, int health, int offline) UpgradeLevels =>
+        upgradeManager.IsAlive()
+            ? (upgradeManager!.lvlInk, upgradeManager.lvlSpeed, upgradeManager.lvlHealth, upgradeManager.lvlOffline)
+            : (loadedData.lvlInk, loadedData.lvlSpeed, loadedData.lvlHealth, loadedData.lvlOffline);
+
     // ------------------------------------------------------------------ progress record
 
     /// <summary>
@@ -186,11 +199,7 @@ public class GameController : Behaviour
             gamesPlayed = loadedData.gamesPlayed,
             gamesWin = loadedData.gamesWin,
         };
-        // The upgrade levels come from the level's record until the upgrade tracks hold their own.
-        record.lvlInk = loadedData.lvlInk;
-        record.lvlSpeed = loadedData.lvlSpeed;
-        record.lvlHealth = loadedData.lvlHealth;
-        record.lvlOffline = loadedData.lvlOffline;
+        (record.lvlInk, record.lvlSpeed, record.lvlHealth, record.lvlOffline) = UpgradeLevels;
         if (enemyData != null)
         {
             record.enemyData = currEnemy;

@@ -21,6 +21,9 @@ public static class Icons
         ["crown"] = Crown,
         ["cannon"] = Cannon,
         ["dice"] = Dice,
+        ["wheel"] = Wheel,
+        ["heart"] = Heart,
+        ["clock"] = Clock,
         ["emoji_angry"] = () => Face(Rgba.Hex("#FF7B54"), FaceKind.Angry),
         ["emoji_cry"] = () => Face(Rgba.Hex("#FFD166"), FaceKind.Cry),
         ["emoji_dizzy"] = () => Face(Rgba.Hex("#FFD166"), FaceKind.Dizzy),
@@ -147,6 +150,55 @@ public static class Icons
         Solid(c, Sdf.Box(C, C, 32f, 32f, 10f), Rgba.White);
         foreach (var (x, y) in new[] { (-15f, -15f), (15f, 15f), (0f, 0f), (15f, -15f), (-15f, 15f) })
             c.Fill(Sdf.Circle(C + x, C + y, 6f), Rim);
+        return c;
+    }
+
+    /// <summary>Speed: a tyre with gold spokes and speed streaks behind it.</summary>
+    private static Canvas Wheel()
+    {
+        var c = new Canvas(Size, Size);
+        foreach (var (y, len) in new[] { (-16f, 18f), (0f, 26f), (16f, 18f) })
+        {
+            var streak = Sdf.Segment(C - 44f, C + y, C - 44f + len, C + y, 3.5f);
+            c.Fill(Sdf.Grow(streak, 2.5f), Rim);
+            c.Fill(streak, Rgba.White);
+        }
+        float cx = C + 8f;
+        Solid(c, Sdf.Circle(cx, C, 34f), Rgba.Hex("#3A3A44"));
+        c.Fill(Sdf.Circle(cx, C, 21f), Rgba.Hex("#F2C94C"));
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * MathF.Tau / 5f;
+            c.Fill(Sdf.Segment(cx, C, cx + 19f * MathF.Cos(a), C + 19f * MathF.Sin(a), 3.5f), Rgba.Hex("#B8860B"));
+        }
+        c.Fill(Sdf.Circle(cx, C, 6f), Rim);
+        return c;
+    }
+
+    /// <summary>Health: a red heart with a white cross.</summary>
+    private static Canvas Heart()
+    {
+        var c = new Canvas(Size, Size);
+        var heart = Sdf.Union(Sdf.Circle(C - 15f, C - 10f, 19f), Sdf.Circle(C + 15f, C - 10f, 19f),
+            Sdf.Polygon(C - 32f, C - 2f, C + 32f, C - 2f, C, C + 34f));
+        Solid(c, heart, Rgba.Hex("#FF4D6D"));
+        c.Fill(Sdf.Union(Sdf.Box(C, C - 4f, 5f, 15f, 2f), Sdf.Box(C, C - 4f, 15f, 5f, 2f)), Rgba.White);
+        c.Fill(Sdf.Intersect(heart, Sdf.Circle(C - 20f, C - 18f, 10f)), Rgba.White.WithAlpha(0.3f));
+        return c;
+    }
+
+    /// <summary>Offline earnings: a clock face with a coin at its foot.</summary>
+    private static Canvas Clock()
+    {
+        var c = new Canvas(Size, Size);
+        Solid(c, Sdf.Circle(C - 6f, C - 6f, 32f), Rgba.Hex("#F4F1E8"));
+        c.Fill(Sdf.Edge(Sdf.Circle(C - 6f, C - 6f, 28f), 2.5f), Rgba.Hex("#3FA9F5"));
+        c.Fill(Sdf.Segment(C - 6f, C - 6f, C - 6f, C - 26f, 3.5f), Rim);
+        c.Fill(Sdf.Segment(C - 6f, C - 6f, C + 10f, C - 2f, 3.5f), Rim);
+        c.Fill(Sdf.Circle(C - 6f, C - 6f, 4f), Rim);
+        var gold = Rgba.Hex("#FFC53D");
+        Solid(c, Sdf.Circle(C + 22f, C + 24f, 16f), gold, 3.5f);
+        c.Fill(Sdf.Star(C + 22f, C + 24f, 8f, 3.5f, 5), gold.Shade(0.55f));
         return c;
     }
 

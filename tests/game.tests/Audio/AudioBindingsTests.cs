@@ -142,7 +142,7 @@ public sealed class AudioBindingsTests : IDisposable
         TestWorld.Step();
         Assert.Equal(0, Starts(AudioSounds.Upgrade));
 
-        gc.loadedData.lvlInk += 1;
+        gc.upgradeManager!.lvlInk += 1; // saving takes the levels from the upgrade tracks
         gc.Save(null);
         TestWorld.Step(3);
 

@@ -11,12 +11,15 @@ internal sealed class UiLevel : IDisposable
     public readonly TestWorld World = new();
     public readonly Bridge.RecordingHost Host = new();
 
-    public UiLevel(int gamesWin = 5, bool enterFlag = true, bool withHost = true)
+    /// <param name="record">Changes to the stored record (5 wins and 100 coins unless changed) before the level loads.</param>
+    public UiLevel(int gamesWin = 5, bool enterFlag = true, bool withHost = true, Action<SaveGame>? record = null)
     {
         KXRewardManager.rewardAction = null;
         HostInterop.Current = withHost ? Host : null;
         if (enterFlag) GameData.SetBool(UIManager.ENTER_FLAG_KEY, true);
-        Prefs.SetString(GameController.SAVE_KEY, JsonRecords.ToJson(new SaveGame { gamesWin = gamesWin, gamesPlayed = gamesWin, Coins = 100 }));
+        var saved = new SaveGame { gamesWin = gamesWin, gamesPlayed = gamesWin, Coins = 100 };
+        record?.Invoke(saved);
+        Prefs.SetString(GameController.SAVE_KEY, JsonRecords.ToJson(saved));
         Inkcart.Content.GameScene.Register();
         SceneManager.LoadSceneNow(Inkcart.Content.GameScene.Name);
         TestWorld.Step();
