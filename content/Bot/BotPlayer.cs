@@ -70,6 +70,10 @@ public sealed class BotPlayer : IInputDevice, IDisposable
     /// <summary>Seconds the bot waits for the tripled reward's next-level button before it presses CONTINUE.</summary>
     public const float TripleWaitSeconds = 12f;
 
+    /// <summary>Purchases per level at most, and seconds after one before the bot stops looking for another.</summary>
+    public const int MaxBuysPerLevel = 12;
+    public const float BuyPauseSeconds = UpgradeManager.ROW_HIDE_TIME + 0.5f;
+
     /// <summary>Seconds after a tap that changed nothing (the screen stayed) before the bot taps again.</summary>
     public const float RetapSeconds = 3f;
 
@@ -279,11 +283,16 @@ public sealed class BotPlayer : IInputDevice, IDisposable
     {
         if (Time.unscaledTime - levelStart < settle) return;
         if (fightPressed && Time.unscaledTime - tappedAt < RetapSeconds) return;
-        if (buy == BotBuyRule.affordable && buys < 12 && strokes == 0 && CheapestAffordableCard(gc, ui) is { } card)
+        if (buy == BotBuyRule.affordable && buys < MaxBuysPerLevel && strokes == 0)
         {
-            buys++;
-            Tap(card);
-            return;
+            if (CheapestAffordableCard(gc, ui) is { } card)
+            {
+                buys++;
+                Tap(card);
+                return;
+            }
+            // The cards step aside for a moment after a purchase: look again once they are back.
+            if (buys > 0 && Time.unscaledTime - tappedAt < BuyPauseSeconds) return;
         }
         if (strokes > 0 && BotScreen.Clickable(ui.draw_fightBtn) is { } fight)
         {
