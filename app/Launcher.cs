@@ -23,6 +23,7 @@ public static class Launcher
         Prefs.Open(dataDir);
         HostInterop.Current = o.Host == "none" ? null : new DesktopHostActivity();
         SceneCatalog.RegisterAll();
+        Inkcart.Content.StartScene.Diagnostics = o.Diagnostics;
         if (!SceneManager.IsRegistered(o.Scene))
         {
             Console.Error.WriteLine($"inkcart: unknown scene '{o.Scene}' (known: {string.Join(", ", SceneManager.RegisteredNames)})");
@@ -59,31 +60,34 @@ public static class Launcher
         return ScriptedInputDevice.Load(o.Script);
     }
 
+    private static HostOptions LoopOptions(AppOptions o) => new()
+    {
+        Frames = o.Frames,
+        Fast = o.Fast,
+        ScreenshotPath = o.Screenshot,
+        ScreenshotFrame = o.ScreenshotFrame,
+        ScreenshotFolder = Application.persistentDataPath,
+    };
+
     private static int RunHeadless(AppOptions o, InputSession session)
     {
-        Input.device = session.Wrap(LoadScript(o) ?? new ManualInputDevice(), real: false);
+        using var loop = FrameLoop.Headless(session.Wrap(LoadScript(o) ?? new ManualInputDevice(), real: false), LoopOptions(o));
         SceneManager.LoadSceneNow(o.Scene);
-        var loop = new FrameLoopOptions
-        {
-            Frames = o.Frames,
-            Fast = o.Fast,
-            BeforeStep = () => Input.BeginFrame(o.Fast ? FrameLoop.FastFrameSeconds : Time.unscaledDeltaTime),
-        };
-        IClock clock = o.Fast ? new FixedClock() : new SystemClock();
-        return FrameLoop.Run(loop, clock, null, null);
+        return loop.Run();
     }
 
     private static int RunWindowed(AppOptions o, InputSession session)
     {
-        return Inkcart.Engine.Desktop.DesktopHost.Run(new Inkcart.Engine.Desktop.DesktopOptions
+        var options = LoopOptions(o);
+        using var platform = Inkcart.Engine.Desktop.DesktopPlatform.Open(options, LoadScript(o), out var error,
+            wrapInput: device => session.Wrap(device, real: true));
+        if (platform == null)
         {
-            StartScene = o.Scene,
-            Frames = o.Frames,
-            ScreenshotFile = o.Screenshot,
-            ScreenshotFrame = o.ScreenshotFrame,
-            DataDir = Application.persistentDataPath,
-            InputDevice = LoadScript(o),
-            WrapInput = device => session.Wrap(device, real: true),
-        });
+            Console.Error.WriteLine($"inkcart: {error}");
+            return Inkcart.Engine.Desktop.DesktopPlatform.ExitNoDisplay;
+        }
+        using var loop = new FrameLoop(platform, options);
+        SceneManager.LoadSceneNow(o.Scene); // the canvas size is known: the scene is built for it
+        return loop.Run();
     }
 }

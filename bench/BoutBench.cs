@@ -83,14 +83,8 @@ public static class BoutBench
 
     private static (double sim, double wall, string how) RunBout(int seed, string dataDir)
     {
-        Runtime.Reset();
-        Input.Reset();
-        Debug.ClearEntries();
-        Engine.Random.InitState(seed);
-        Directory.CreateDirectory(dataDir);
-        Prefs.Open(dataDir);
-        Input.device = ScriptedInputDevice.Parse(Script, "bout script");
-        SceneManager.LoadSceneNow(Inkcart.Content.GameScene.Name);
+        using var loop = Inkcart.Content.HeadlessGame.Open(dataDir, seed, ScriptedInputDevice.Parse(Script, "bout script"));
+        void Frame() => loop.Frame(FrameTime);
 
         for (int i = 0; i < MaxSetUpFrames && State() != GameController.States.play; i++) Frame();
         if (State() != GameController.States.play) return (0, 0, "no fight");
@@ -111,12 +105,6 @@ public static class BoutBench
             _ => "undecided",
         });
         return (frames * FrameTime, clock.Elapsed.TotalSeconds, how);
-    }
-
-    private static void Frame()
-    {
-        Input.BeginFrame(FrameTime);
-        Runtime.Step(FrameTime);
     }
 
     private static GameController.States State() =>

@@ -25,20 +25,28 @@ public static class RenderBench
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : DefaultFrames;
         var proc = Process.GetCurrentProcess();
 
-        // The engine: showcase scene, desktop host.
+        // The engine: showcase scene through the one frame loop on the desktop platform.
         Application.targetFrameRate = 0;
         ShowcaseScene.Register();
         var engine = new FrameMeter(WarmupFrames);
-        int rc = DesktopHost.Run(new DesktopOptions
+        double firstFrameMs = 0;
+        var options = new HostOptions { Frames = WarmupFrames + frames, Width = Width, Height = Height };
+        using (var platform = DesktopPlatform.Open(options, null, out var error))
         {
-            StartScene = ShowcaseScene.SceneName,
-            Frames = WarmupFrames + frames,
-            Width = Width,
-            Height = Height,
-            OnFrame = () => engine.Tick(DesktopHost.LastStepMilliseconds),
-        });
-        if (rc != 0) return rc;
-        double firstFrameMs = DesktopHost.FirstFrameMilliseconds;
+            if (platform == null)
+            {
+                Console.Error.WriteLine($"bench: {error}");
+                return DesktopPlatform.ExitNoDisplay;
+            }
+            using var loop = new FrameLoop(platform, options);
+            options.AfterFrame = () =>
+            {
+                if (loop.FrameCount == 1) firstFrameMs = (DateTime.Now - proc.StartTime).TotalMilliseconds;
+                engine.Tick(loop.LastFrameSeconds * 1000);
+            };
+            SceneManager.LoadSceneNow(ShowcaseScene.SceneName);
+            loop.Run();
+        }
 
         var bare = new FrameMeter(WarmupFrames);
         BareLoop(WarmupFrames + frames, bare);
@@ -47,7 +55,7 @@ public static class RenderBench
         Console.WriteLine($"  process start to first drawn frame: {firstFrameMs:F0} ms (window, fonts, scene)");
         engine.Print("showcase through the engine");
         bare.Print("bare Raylib-cs loop, same primitives");
-        Console.WriteLine($"  engine/bare: process CPU {engine.CpuMsPerFrame / Math.Max(1e-6, bare.CpuMsPerFrame):F2}x, main-thread update+draw {engine.StepMsPerFrame / Math.Max(1e-6, bare.StepMsPerFrame):F2}x");
+        Console.WriteLine($"  engine/bare: process CPU {engine.CpuMsPerFrame / Math.Max(1e-6, bare.CpuMsPerFrame):F2}x, main-thread frame {engine.StepMsPerFrame / Math.Max(1e-6, bare.StepMsPerFrame):F2}x");
         GC.KeepAlive(proc);
         return 0;
     }
@@ -67,7 +75,7 @@ public static class RenderBench
         public double CpuMsPerFrame { get; private set; }
         public double WallMsPerFrame { get; private set; }
 
-        /// <summary>Main-thread time per frame for the update and the drawing calls (GL rasterising excluded where it runs on other threads).</summary>
+        /// <summary>Main-thread time per frame: update, drawing calls and showing the frame (GL work on other threads excluded).</summary>
         public double StepMsPerFrame => measured == 0 ? 0 : stepMs / measured;
 
         public void Tick(double frameStepMs)
@@ -87,7 +95,7 @@ public static class RenderBench
         }
 
         public void Print(string what) =>
-            Console.WriteLine($"  {what,-38} process CPU {CpuMsPerFrame,6:F2} ms/frame  main-thread update+draw {StepMsPerFrame,6:F2} ms  wall {WallMsPerFrame,6:F2} ms ({1000.0 / Math.Max(1e-6, WallMsPerFrame):F0} fps)");
+            Console.WriteLine($"  {what,-38} process CPU {CpuMsPerFrame,6:F2} ms/frame  main-thread frame {StepMsPerFrame,6:F2} ms  wall {WallMsPerFrame,6:F2} ms ({1000.0 / Math.Max(1e-6, WallMsPerFrame):F0} fps)");
     }
 
     // The showcase's content drawn with raylib's own helpers: two views, six primitives, sprites as
@@ -131,12 +139,11 @@ public static class RenderBench
             Raylib.EndMode3D();
             Raylib.DrawText("perspective", 210, 620, 24, new Raylib_cs.Color(200, 180, 224, 255));
             Raylib.EndTextureMode();
-            double stepMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Width, Height), System.Numerics.Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
             Raylib.EndDrawing();
-            meter.Tick(stepMs);
+            meter.Tick(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
         Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();

@@ -57,19 +57,22 @@ public static class FightSetup
     public static void SetUpFightCamera(Camera cam)
     {
         var go = cam.gameObject;
-        cam.fieldOfView = FightTuning.BlendFov;
+        cam.nearClipPlane = FightFraming.Near;
+        cam.farClipPlane = FightFraming.Far;
+        cam.fieldOfView = FightFraming.BlendFov;
         go.AddComponent<MatrixBlender>();
         var switcher = go.AddComponent<PerspectiveSwitcher>();
-        switcher.fov = FightTuning.BlendFov;
-        switcher.orthographicSize = FightTuning.BlendOrthographicSize;
+        switcher.fov = FightFraming.BlendFov;
+        switcher.orthographicSize = FightFraming.BlendOrthographicSize;
         switcher.near = cam.nearClipPlane;
         switcher.far = cam.farClipPlane;
         switcher.releaseWhenPerspective = true;
         var follow = go.AddComponent<MultipleTargetCamera>();
-        follow.offset = FightTuning.FightCameraOffset;
-        follow.maxZoom = FightTuning.FovTogether;
-        follow.minZoom = FightTuning.FovApart;
-        follow.XZoom = FightTuning.FovTallScreen;
+        follow.offset = FightFraming.CameraOffset;
+        follow.maxZoom = FightFraming.FovTogether;
+        follow.minZoom = FightFraming.FovApart;
+        follow.XZoom = FightFraming.FovTallScreen;
+        follow.zoomLimiter = FightFraming.SpreadForWidest;
         go.AddComponent<ABTESTDynamicCamera>();
     }
 
@@ -91,14 +94,18 @@ public static class FightSetup
         return coinTemplate = go;
     }
 
-    /// <summary>Sets the width of an arena's ground slab (its collider follows the scale).</summary>
+    /// <summary>
+    /// Sets the width of an arena's ground slab (its collider follows the scale); the grass on it
+    /// keeps its overhang, so no side face of the two shares a plane.
+    /// </summary>
     public static void SetArenaWidth(GameObject arena, float width)
     {
         foreach (var t in arena.GetComponentsInChildren<Transform>(true))
         {
             if (!GroundParts.Contains(t.gameObject.name)) continue;
             var s = t.localScale;
-            t.localScale = new Vector3(width, s.Y, s.Z);
+            float overhang = t.gameObject.name == "Ground" ? 0f : 2f * Arenas.GrassOverhang;
+            t.localScale = new Vector3(width + overhang, s.Y, s.Z);
         }
     }
 

@@ -1,10 +1,8 @@
-using System.Numerics;
-
 namespace Inkcart.Content;
 
 /// <summary>
-/// The fight's scene values: masses, hit points and damage of each kind of part, lance lengths,
-/// wheel grip and the fight camera's framing. Chosen so that a bout with a sensible drawing lasts
+/// The fight's scene values: masses, hit points and damage of each kind of part, lance lengths and
+/// wheel grip (the camera's framing is <see cref="FightFraming"/>). Chosen so that a bout with a sensible drawing lasts
 /// about 5 to 20 seconds and is decided more often by a strike than by a fall.
 /// </summary>
 public static class FightTuning
@@ -31,16 +29,4 @@ public static class FightTuning
 
     /// <summary>Width of the arena's ground (world units), centred between the start points; past its ends a cart falls out.</summary>
     public const float ArenaWidth = 60f;
-
-    /// <summary>Fight camera: offset from the framed centre (x sideways, y height, z depth), fields of view (degrees).</summary>
-    public static readonly Vector3 FightCameraOffset = new(-0.25f, 20f, -68f);
-    public const float FovTogether = 30f;
-    public const float FovApart = 40f;
-    public const float FovTallScreen = 46f;
-
-    /// <summary>Field of view the projection blend ends on; close to the opening zoom, so the hand-over to the zoom is smooth.</summary>
-    public const float BlendFov = 35f;
-
-    /// <summary>Half-height (world units) of the fight camera's orthographic start.</summary>
-    public const float BlendOrthographicSize = 17f;
 }

@@ -61,7 +61,7 @@ public static partial class GameInterface
         score.gameObject.SetActive(false); // the score is never set in this game
         ui.scoreText = score;
 
-        var restart = Btn("RestartButton", t, BottomLeft, new Vector2(130f, 130f), new Vector2(170f, 170f), Blue, null, null, "icons/restart");
+        var restart = Btn("PlayRestartButton", t, BottomLeft, new Vector2(130f, 130f), new Vector2(170f, 170f), Blue, null, null, "icons/restart");
         ui.play_restartBtn = restart.gameObject;
         return restart;
     }

@@ -27,15 +27,16 @@ public static partial class GameInterface
         Btn("CloseButton", panel.transform, TopRight, new Vector2(-10f, -10f), new Vector2(110f, 110f), Red, "X", ui.HideSettings, textSize: CaptionSize);
 
         var p = panel.transform;
-        Icon("SoundIcon", p, "icons/sound", Left, new Vector2(110f, 200f), 100f);
+        SwitchingIcon(Icon("SoundIcon", p, "icons/sound", Left, new Vector2(110f, 200f), 100f), "icons/sound", "icons/sound_off", () => AudioManager.soundEnable);
         Text("SoundText", p, "SOUND", CaptionSize, Ink, Left, new Vector2(330f, 200f), new Vector2(300f, 90f), TextAnchor.MiddleLeft);
         var sw = Switch("SoundSwitch", p, new Vector2(-170f, 200f));
         sw.gameObject.GetComponent<Button>()!.onClick.AddListener(ui.SetSoundSwitch);
         ui.btnSwitchSound = sw;
 
-        Icon("MusicIcon", p, "icons/sound", Left, new Vector2(110f, 30f), 100f);
+        var musicIcon = Icon("MusicIcon", p, "icons/music", Left, new Vector2(110f, 30f), 100f);
         Text("MusicText", p, "MUSIC", CaptionSize, Ink, Left, new Vector2(330f, 30f), new Vector2(300f, 90f), TextAnchor.MiddleLeft);
         var music = MusicToggle("MusicToggle", p, new Vector2(-170f, 30f));
+        SwitchingIcon(musicIcon, "icons/music", "icons/music_off", () => music.isOn);
 
         var volume = Node("Volume", p, Center, new Vector2(0f, -150f), new Vector2(640f, 60f));
         Paint(Stretch("Back", volume.transform), new Color(0.17f, 0.13f, 0.25f, 0.25f), 30f);
@@ -54,14 +55,27 @@ public static partial class GameInterface
         slider.handleRect = handle.rectTransform;
         slider.SetValueWithoutNotify(6f); // the music setting puts the stored step here when music plays
         Paint(volume, Color.clear, 0f, raycast: true);
-        var volumeText = Text("VolumeText", p, KX_MusicSetting.VolumeCaption + "6", SmallSize, Muted, Center, new Vector2(0f, -230f), new Vector2(500f, 60f));
+        // The volume caption is the music setting's own text; the English heading stands beside it.
+        Text("VolumeHeading", p, "MUSIC VOLUME", SmallSize, Ink, Center, new Vector2(-110f, -230f), new Vector2(320f, 60f), TextAnchor.MiddleRight);
+        var volumeText = Text("VolumeText", p, KX_MusicSetting.VolumeCaption + "6", SmallSize, Muted, Center, new Vector2(130f, -230f), new Vector2(240f, 60f), TextAnchor.MiddleLeft);
         var setting = panel.AddComponent<KX_MusicSetting>();
         setting.Bind(music, slider, volumeText);
 
         var privacy = Btn("GDPRButton", p, Bottom, new Vector2(0f, 90f), new Vector2(420f, 110f), Muted, "PRIVACY", ui.OpenPrivacy, textSize: SmallSize);
         privacy.gameObject.SetActive(false);
         ui.settings_GDPRBtn = privacy.gameObject;
+        ServiceControls.BuildSettingsCard(t);
         return layer;
+    }
+
+    /// <summary>Makes an icon show <paramref name="on"/> or <paramref name="off"/> as <paramref name="isOn"/> says.</summary>
+    private static void SwitchingIcon(Image icon, string on, string off, Func<bool> isOn)
+    {
+        var state = icon.gameObject.AddComponent<StateIcon>();
+        state.image = icon;
+        state.onSprite = Art(on);
+        state.offSprite = Art(off);
+        state.isOn = isOn;
     }
 
     /// <summary>An on/off switch: a green track with the knob right while on, a grey one with the knob left while off.</summary>

@@ -69,6 +69,7 @@ public static partial class GameScene
         level.predefinedPairs = OpeningPairs(level.blueprints);
         level.enemyMaterial = Carts.EnemyMaterial;
         levelObject.SetActive(true);
+        ui.Manager.levelManager = level;
 
         BuildEconomy(ui);
 

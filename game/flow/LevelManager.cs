@@ -112,6 +112,20 @@ public class LevelManager : Behaviour
     /// <summary>Whether a level at this win count is a boss level.</summary>
     public static bool IsBossLevel(int gamesWin, bool bossesOn) => bossesOn && gamesWin >= 1 && (gamesWin + 1) % BOSS_PERIOD == 0;
 
+    /// <summary>
+    /// Whether the opponent of a level at this win count is fixed, whatever a reload picks: a boss
+    /// level whose boss follows from the win count (the first <paramref name="bossCount"/> of them),
+    /// or an opening level. A reroll there would bring back the same rival.
+    /// </summary>
+    public static bool OpponentIsFixed(int gamesWin, bool bossesOn, int openingCount, int bossCount)
+    {
+        if (IsBossLevel(gamesWin, bossesOn)) return (gamesWin + 1) / BOSS_PERIOD <= bossCount;
+        return gamesWin < openingCount;
+    }
+
+    /// <summary><see cref="OpponentIsFixed(int, bool, int, int)"/> with this level manager's opening pairs and bosses.</summary>
+    public bool OpponentIsFixed(int gamesWin, bool bossesOn) => OpponentIsFixed(gamesWin, bossesOn, predefinedPairs.Length, bosses.Length);
+
     /// <summary>Picks the opponent and arena and sets up both carts; once per level, after the record is loaded.</summary>
     public void Init()
     {

@@ -130,8 +130,27 @@ public class UIManager : Behaviour
     [SerializeField] internal Label? draw_enemyNick;
     [SerializeField] internal GameObject[] draw_enemyFlags = Array.Empty<GameObject>();
 
+    /// <summary>The level's manager, for whether its opponent is fixed (set by the scene; else the controller's).</summary>
+    public LevelManager? levelManager;
+
+    /// <summary>Loss screen: the line under the plain restart saying what it brings (optional scene content).</summary>
+    [SerializeField] internal Label? over_restartNote;
+
+    /// <summary>What the plain restart brings, on a level whose rival a reload changes and on one whose rival is fixed.</summary>
+    public const string RESTART_NOTE_NEW_RIVAL = "FREE - A NEW RIVAL";
+    public const string RESTART_NOTE_SAME_RIVAL = "FREE - THIS RIVAL AGAIN";
+
+    // The coming level's opponent does not depend on the reload (set with the loaded record).
+    private bool opponentFixed;
+
     /// <summary>Copy of the persistent "enterFlag" taken at start.</summary>
     public bool EnterFlag => enterFlag;
+
+    /// <summary>
+    /// The reroll is offered: from the second level start on (<see cref="EnterFlag"/>), and not where
+    /// the reload would bring back the same rival (an opening level, a boss picked by the win count).
+    /// </summary>
+    public bool RerollOffered => enterFlag && !opponentFixed;
 
     protected override void Awake()
     {
@@ -149,7 +168,7 @@ public class UIManager : Behaviour
         enterFlag = GameData.GetBool(ENTER_FLAG_KEY, false);
         btnResetRV?.GetComponent<Button>()?.onClick.AddListener(OnResetRVButtonClick);
         btnRVCannon?.GetComponent<Button>()?.onClick.AddListener(OnRVCannonButtonClick);
-        btnResetRV?.SetActive(enterFlag);
+        btnResetRV?.SetActive(RerollOffered);
         btnRVCannon?.SetActive(enterFlag);
         GameData.SetBool(ENTER_FLAG_KEY, true);
         StartCoroutine(RefreshBtnResetRV());
@@ -281,6 +300,10 @@ public class UIManager : Behaviour
     {
         int g = GameController.inst!.loadedData.gamesWin;
         Debug.Log(g);
+        bool bossesOn = ABTestManager.instance.IsAlive() && ABTestManager.instance!.bosses;
+        var lm = levelManager.IsAlive() ? levelManager : GameController.inst.levelManager;
+        opponentFixed = lm.IsAlive() && lm!.OpponentIsFixed(g, bossesOn);
+        btnResetRV?.SetActive(RerollOffered);
         if (ABTestManager.instance.IsAlive() && ABTestManager.instance!.bosses && (g + 1) % LevelManager.BOSS_PERIOD == 0)
         {
             draw_bossBanner?.SetActive(true);
@@ -344,6 +367,7 @@ public class UIManager : Behaviour
         over_centeredRewardedRestartBtn?.SetActive(false);
         over_rewardedRestartBtn?.SetActive(true);
         over_restartBtn?.SetActive(false);
+        if (over_restartNote != null) over_restartNote.text = opponentFixed ? RESTART_NOTE_SAME_RIVAL : RESTART_NOTE_NEW_RIVAL;
         var plain = over_restartBtn;
         Tweens.DelayedCall(PLAIN_RESTART_DELAY, () =>
         {
@@ -417,12 +441,15 @@ public class UIManager : Behaviour
 
     // ------------------------------------------------------------------ rewarded offers
 
-    /// <summary>Shows or hides the drawing screen's offers as the first-start flag says, every ten seconds of real time.</summary>
+    /// <summary>
+    /// Shows or hides the drawing screen's offers as the first-start flag says (the reroll also as
+    /// <see cref="RerollOffered"/> says, the cannon as <see cref="CannonOffered"/>), every ten seconds of real time.
+    /// </summary>
     public IEnumerator RefreshBtnResetRV()
     {
         while (true)
         {
-            btnResetRV?.SetActive(enterFlag);
+            btnResetRV?.SetActive(RerollOffered);
             btnRVCannon?.SetActive(CannonOffered);
             yield return new WaitForSecondsRealtime(OFFER_REFRESH_PERIOD);
         }
@@ -431,13 +458,13 @@ public class UIManager : Behaviour
     /// <summary>Opponent reroll: after the video the level is loaded again and the opponent chosen anew.</summary>
     public void OnResetRVButtonClick()
     {
-        if (!enterFlag) return;
+        if (!RerollOffered) return;
         btnResetRV?.SetActive(false);
         KXADManager.ShowVideo = () =>
         {
             GameController.inst?.Restart();
             AnalyticsSink.TrackCustomEvent(RV_EVENT, new Dictionary<string, object> { ["type"] = "reroll" });
-            if (btnResetRV.IsAlive()) btnResetRV!.SetActive(enterFlag);
+            if (btnResetRV.IsAlive()) btnResetRV!.SetActive(RerollOffered);
         };
     }
 

@@ -16,6 +16,9 @@ public sealed class TestWorld : IDisposable
 
     private readonly string resourcesRoot;
 
+    // The host's one frame step, headless; input comes from whatever device the test installed.
+    private static readonly FrameLoop Loop = FrameLoop.Headless();
+
     public TestWorld(int seed = 1)
     {
         Debug.ToConsole = false;
@@ -37,14 +40,10 @@ public sealed class TestWorld : IDisposable
         Resources.Root = dir;
     }
 
-    /// <summary>Runs <paramref name="frames"/> host frames of <see cref="FrameTime"/> each: poll input, then the frame.</summary>
+    /// <summary>Runs <paramref name="frames"/> host frames of <see cref="FrameTime"/> each (<see cref="FrameLoop.Frame"/>).</summary>
     public static void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++)
-        {
-            Input.BeginFrame(FrameTime);
-            Runtime.Step(FrameTime);
-        }
+        for (int i = 0; i < frames; i++) Loop.Frame(FrameTime);
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>

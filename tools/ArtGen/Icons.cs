@@ -14,6 +14,9 @@ public static class Icons
         ["ink"] = Ink,
         ["gear"] = Gear,
         ["sound"] = Sound,
+        ["sound_off"] = SoundOff,
+        ["music"] = () => Music(off: false),
+        ["music_off"] = () => Music(off: true),
         ["video"] = Video,
         ["restart"] = Restart,
         ["next"] = Next,
@@ -77,14 +80,39 @@ public static class Icons
     private static Canvas Sound()
     {
         var c = new Canvas(Size, Size);
-        var speaker = Sdf.Union(Sdf.Box(C - 22f, C, 10f, 12f, 3f), Sdf.Polygon(C - 20f, C - 12f, C + 2f, C - 28f, C + 2f, C + 28f, C - 20f, C + 12f));
-        Solid(c, speaker, Rgba.White);
+        Solid(c, Speaker(), Rgba.White);
         for (int i = 0; i < 2; i++)
         {
             var arc = Sdf.Intersect(Sdf.Edge(Sdf.Circle(C + 2f, C, 16f + i * 13f), 3.5f), Sdf.Box(C + 40f, C, 36f, 40f));
             c.Fill(Sdf.Grow(arc, 3f), Rim);
             c.Fill(arc, Rgba.White);
         }
+        return c;
+    }
+
+    private static Func<float, float, float> Speaker() =>
+        Sdf.Union(Sdf.Box(C - 22f, C, 10f, 12f, 3f), Sdf.Polygon(C - 20f, C - 12f, C + 2f, C - 28f, C + 2f, C + 28f, C - 20f, C + 12f));
+
+    /// <summary>The speaker with a red cross where its sound waves were: sound is off.</summary>
+    private static Canvas SoundOff()
+    {
+        var c = new Canvas(Size, Size);
+        Solid(c, Speaker(), Rgba.White);
+        var cross = Sdf.Union(Sdf.Segment(C + 14f, C - 14f, C + 38f, C + 14f, 4.5f), Sdf.Segment(C + 14f, C + 14f, C + 38f, C - 14f, 4.5f));
+        Solid(c, cross, Rgba.Hex("#EC4A5A"), 3f);
+        return c;
+    }
+
+    /// <summary>Two beamed notes; with <paramref name="off"/> a red bar across them: music is off.</summary>
+    private static Canvas Music(bool off)
+    {
+        var c = new Canvas(Size, Size);
+        var notes = Sdf.Union(
+            Sdf.Circle(C - 18f, C + 22f, 11f), Sdf.Circle(C + 16f, C + 16f, 11f),
+            Sdf.Segment(C - 8f, C + 22f, C - 8f, C - 22f, 4f), Sdf.Segment(C + 26f, C + 16f, C + 26f, C - 28f, 4f),
+            Sdf.Polygon(C - 12f, C - 30f, C + 30f, C - 38f, C + 30f, C - 24f, C - 12f, C - 16f));
+        Solid(c, notes, Rgba.White);
+        if (off) Solid(c, Sdf.Segment(C - 34f, C - 34f, C + 34f, C + 34f, 5f), Rgba.Hex("#EC4A5A"), 3f);
         return c;
     }
 

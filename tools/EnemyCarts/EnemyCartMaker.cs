@@ -28,6 +28,7 @@ public sealed class EnemyCartMaker : IDisposable
     private readonly int seed;
     private readonly string dataDir;
     private readonly ManualInputDevice mouse = new();
+    private FrameLoop? loop;
 
     public EnemyCartMaker(int seed)
     {
@@ -84,14 +85,8 @@ public sealed class EnemyCartMaker : IDisposable
     // One authoring run: a fresh game scene, the blueprint swapped in, the frame drawn, the enemy made.
     private Drawing Author(int index, int blueprint, StrokeFamilies.Family family, System.Random rng)
     {
-        Runtime.Reset();
-        Input.Reset();
-        Input.device = mouse;
-        Prefs.Open(dataDir);
-        Prefs.DeleteAll();
-        Engine.Random.InitState(unchecked(seed + index));
-        GameScene.Register();
-        SceneManager.LoadSceneNow(GameScene.Name);
+        loop?.Dispose();
+        loop = HeadlessGame.Open(dataDir, unchecked(seed + index), mouse, emptyStore: true);
         Frames(2);
 
         var gc = GameController.inst ?? throw new InvalidOperationException("the game scene has no controller");
@@ -137,13 +132,9 @@ public sealed class EnemyCartMaker : IDisposable
         Frames(1);
     }
 
-    private static void Frames(int n)
+    private void Frames(int n)
     {
-        for (int i = 0; i < n; i++)
-        {
-            Input.BeginFrame(FrameSeconds);
-            Runtime.Step(FrameSeconds);
-        }
+        for (int i = 0; i < n; i++) loop!.Frame(FrameSeconds);
     }
 
     // An enemy never draws: its link marks go, which keeps the template small.
@@ -167,6 +158,7 @@ public sealed class EnemyCartMaker : IDisposable
 
     public void Dispose()
     {
+        loop?.Dispose();
         Input.device = null;
         Runtime.Reset();
         try { Directory.Delete(dataDir, recursive: true); }

@@ -27,12 +27,10 @@ public abstract class UiFixture : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>One host frame: poll input, then run the frame.</summary>
-    protected static void Frame()
-    {
-        Input.BeginFrame(Dt);
-        Runtime.Step(Dt);
-    }
+    private static readonly FrameLoop Loop = FrameLoop.Headless();
+
+    /// <summary>One host frame (<see cref="FrameLoop.Frame"/>): poll input, then run the frame.</summary>
+    protected static void Frame() => Loop.Frame(Dt);
 
     protected static Canvas MakeCanvas(string name, int sortingOrder = 0, bool scaler = true)
     {

@@ -59,6 +59,16 @@ public sealed class OpponentSelectionTests : IDisposable
         Prefs.SetString(GameController.SAVE_KEY, JsonRecords.ToJson(record));
     }
 
+    [Theory]
+    [InlineData(9, true, 5, 3, true)]
+    [InlineData(9, false, 5, 3, false)] // boss levels off: an ordinary level past the openings
+    [InlineData(9, false, 10, 3, true)] // ... unless it is still an opening level
+    [InlineData(19, true, 5, 1, false)] // past the last boss the boss is drawn at random
+    [InlineData(4, true, 5, 3, true)]
+    [InlineData(5, true, 5, 3, false)]
+    public void AnOpponentIsFixedOnOpeningLevelsAndBossesPickedByTheWinCount(int gamesWin, bool bossesOn, int openings, int bosses, bool fixedRival) =>
+        Assert.Equal(fixedRival, LevelManager.OpponentIsFixed(gamesWin, bossesOn, openings, bosses));
+
     public static TheoryData<int, bool, string, int, string, int, string> FixedOpponents => new()
     {
         // wins, bosses on, enemy copied from, enemy index, name, flag, arena

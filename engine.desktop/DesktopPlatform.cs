@@ -1,0 +1,61 @@
+using Raylib_cs;
+
+namespace Inkcart.Engine.Desktop;
+
+/// <summary>
+/// Opens the windowed platform for a <see cref="FrameLoop"/>: the raylib window, its renderer, the
+/// real mouse and keyboard (or a given device), raylib's sound device and the system clock. The
+/// frame loop paces the frames; raylib's own frame limiter stays off.
+/// </summary>
+public static class DesktopPlatform
+{
+    /// <summary>Exit code of a run that found no display.</summary>
+    public const int ExitNoDisplay = 2;
+
+    /// <summary>
+    /// Opens the window; null (with <paramref name="error"/>) when there is no display. The returned
+    /// platform closes the window and the sound device when disposed. <see cref="Screen"/> has the
+    /// canvas size on return, so a scene built next knows it. <paramref name="input"/> null reads the
+    /// real mouse and keyboard; <paramref name="wrapInput"/> builds the device the engine polls on the
+    /// one the window reads (a self-playing player, a recorder).
+    /// </summary>
+    public static Platform? Open(HostOptions o, IInputDevice? input, out string? error,
+        Func<IInputDevice, IInputDevice>? wrapInput = null)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        error = null;
+        if (!DisplayProbe.CanOpen(out var reason))
+        {
+            error = $"no display to open a window on ({reason})";
+            return null;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error); // raylib writes to stdout, which is the game log
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(Math.Max(64, o.Width), Math.Max(64, o.Height), o.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "the window could not be created";
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Raylib.SetTargetFPS(0);
+
+        var mouse = input == null ? new RaylibInputDevice() : null;
+        var window = new RaylibWindow((float)Math.Max(1, o.Width) / Math.Max(1, o.Height), mouse);
+        var fonts = FontSet.Load(o.AssetsDir, o.CjkCharacters);
+        var measurer = new FontTextMeasurer(fonts);
+        var previousMeasurer = TextMeasure.Current;
+        TextMeasure.Current = measurer;
+        var renderer = new RaylibRenderer(window, fonts, measurer);
+        var audio = o.OpenAudio ? RaylibAudioDevice.TryOpen() : null;
+        IInputDevice device = input ?? mouse!;
+        return new Platform(new SystemClock(), window, renderer, wrapInput?.Invoke(device) ?? device, audio, release: () =>
+        {
+            if (audio != null && AudioSystem.Device == audio) AudioSystem.Device = new NullAudioDevice();
+            audio?.Dispose();
+            TextMeasure.Current = previousMeasurer;
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        });
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Inkcart.Engine.Desktop;
+
+/// <summary>
+/// Draws a frame: the world and the interface into the canvas texture, then the canvas letterboxed
+/// into the window between raylib's begin and end of drawing (which shows the frame and gathers the
+/// window's events). Screenshots are of the canvas as last drawn.
+/// </summary>
+internal sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly RaylibWindow window;
+    private readonly TextureCache textures = new();
+    private readonly FontSet fonts;
+    private readonly WorldRenderer world;
+    private readonly InterfaceRenderer ui;
+    private RenderTexture2D canvas;
+    private bool canvasMade;
+
+    public RaylibRenderer(RaylibWindow window, FontSet fonts, FontTextMeasurer measurer)
+    {
+        this.window = window;
+        this.fonts = fonts;
+        world = new WorldRenderer(textures, fonts);
+        ui = new InterfaceRenderer(textures, fonts, measurer);
+    }
+
+    public void DrawFrame()
+    {
+        EnsureCanvas(window.CanvasWidth, window.CanvasHeight);
+        Raylib.BeginTextureMode(canvas);
+        try
+        {
+            world.Draw();
+            ui.Draw(canvas.Texture.Width, canvas.Texture.Height);
+        }
+        finally
+        {
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            var src = new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height);
+            Raylib.DrawTexturePro(canvas.Texture, src, window.CanvasOnWindow, Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+            Raylib.EndDrawing();
+        }
+    }
+
+    /// <summary>Writes the last drawn canvas as a PNG and logs where.</summary>
+    public void SaveScreenshot(string path)
+    {
+        if (!canvasMade) return;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var img = Raylib.LoadImageFromTexture(canvas.Texture);
+            Raylib.ImageFlipVertical(ref img);
+            bool ok = Raylib.ExportImage(img, full);
+            Raylib.UnloadImage(img);
+            if (ok) Debug.Log($"Screenshot saved: {full}");
+            else Debug.LogWarning($"Screenshot could not be written: {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Debug.LogWarning($"Screenshot could not be written: {path} ({e.Message})");
+        }
+    }
+
+    private void EnsureCanvas(int w, int h)
+    {
+        if (canvasMade && canvas.Texture.Width == w && canvas.Texture.Height == h) return;
+        if (canvasMade) Raylib.UnloadRenderTexture(canvas);
+        canvas = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+        canvasMade = true;
+    }
+
+    public void Dispose()
+    {
+        if (canvasMade) Raylib.UnloadRenderTexture(canvas);
+        canvasMade = false;
+        textures.Dispose();
+        fonts.Dispose();
+    }
+}

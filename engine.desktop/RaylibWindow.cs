@@ -1,0 +1,61 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Inkcart.Engine.Desktop;
+
+/// <summary>
+/// The resizable raylib window. Keeps the game canvas at the start aspect, letterboxed and centred;
+/// each frame it publishes the canvas size to <see cref="Screen"/> and to the mouse mapping.
+/// F11 or Alt+Enter toggles borderless full screen. raylib gathers its events when the renderer
+/// ends its drawing; <see cref="PollEvents"/> reads what they changed.
+/// </summary>
+internal sealed class RaylibWindow : IWindow
+{
+    private readonly float aspect;
+    private readonly RaylibInputDevice? mouse;
+
+    public RaylibWindow(float aspect, RaylibInputDevice? mouse)
+    {
+        this.aspect = aspect;
+        this.mouse = mouse;
+        UpdateCanvas();
+    }
+
+    /// <summary>Where the canvas sits in the window, logical window pixels (y down).</summary>
+    public Rectangle CanvasOnWindow { get; private set; }
+
+    /// <summary>The canvas size in render pixels.</summary>
+    public int CanvasWidth { get; private set; } = 1;
+
+    public int CanvasHeight { get; private set; } = 1;
+
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    public void PollEvents()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+        UpdateCanvas();
+        Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+    }
+
+    // The largest rectangle of the canvas aspect inside the window, centred, and its size in render
+    // pixels (high DPI: raylib draws in logical pixels and scales itself).
+    private void UpdateCanvas()
+    {
+        float ww = Math.Max(1, Raylib.GetScreenWidth()), wh = Math.Max(1, Raylib.GetScreenHeight());
+        float cw = ww, ch = ww / aspect;
+        if (ch > wh) { ch = wh; cw = wh * aspect; }
+        CanvasOnWindow = new Rectangle((ww - cw) * 0.5f, (wh - ch) * 0.5f, cw, ch);
+        float scale = Raylib.GetRenderWidth() / ww;
+        CanvasWidth = Math.Max(1, (int)MathF.Round(cw * scale));
+        CanvasHeight = Math.Max(1, (int)MathF.Round(ch * scale));
+        Screen.SetSize(CanvasWidth, CanvasHeight);
+        if (mouse != null)
+        {
+            mouse.CanvasOnWindow = CanvasOnWindow;
+            mouse.CanvasSize = new Vector2(CanvasWidth, CanvasHeight);
+        }
+    }
+}

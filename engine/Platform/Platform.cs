@@ -1,0 +1,42 @@
+namespace Inkcart.Engine;
+
+/// <summary>
+/// The platform parts a <see cref="FrameLoop"/> runs on: window, renderer, input device, audio
+/// device and clock. A headless platform has no window and no renderer, scripted or manual input,
+/// silent audio and a fixed clock (frames back to back) or the system clock. Parts left null keep
+/// what the engine has (a test that installs its own input device keeps it).
+/// </summary>
+public sealed class Platform : IDisposable
+{
+    private readonly Action? release;
+    private bool disposed;
+
+    public Platform(IClock clock, IWindow? window = null, IRenderer? renderer = null,
+        IInputDevice? input = null, IAudioDevice? audio = null, Action? release = null)
+    {
+        Clock = clock;
+        Window = window;
+        Renderer = renderer;
+        Input = input;
+        Audio = audio;
+        this.release = release;
+    }
+
+    public IClock Clock { get; }
+    public IWindow? Window { get; }
+    public IRenderer? Renderer { get; }
+    public IInputDevice? Input { get; }
+    public IAudioDevice? Audio { get; }
+
+    /// <summary>No window; <paramref name="fast"/> runs frames back to back on a fixed clock, else on the system clock.</summary>
+    public static Platform Headless(IInputDevice? input = null, bool fast = true) =>
+        new(fast ? new FixedClock() : new SystemClock(), input: input);
+
+    /// <summary>Releases what the backend opened (the window, the sound device); once.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        release?.Invoke();
+    }
+}
