@@ -43,6 +43,13 @@ public static class AudioSounds
     private static readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     private static readonly HashSet<string> warned = new(StringComparer.Ordinal);
 
+    // A world reset loads the clips again and warns again about missing ones, as a new process would.
+    static AudioSounds() => Runtime.RegisterReset(() =>
+    {
+        clips.Clear();
+        warned.Clear();
+    });
+
     /// <summary>A fresh table (the manager gives each entry its own source); clips are loaded once per run.</summary>
     public static Sound[] Create() =>
     [
