@@ -164,7 +164,7 @@ public class Draw : Behaviour
                 p.checkbox.transform.rotation = Quaternion.Identity;
             }
         }
-        float budget = InkBudget(GameController.inst?.loadedData?.lvlInk ?? 1);
+        float budget = InkBudget(GameController.inst.OrNull()?.loadedData?.lvlInk ?? 1);
         if (inkPot != null)
         {
             inkPot.maxValue = budget;
