@@ -27,6 +27,9 @@ public static class FightSetup
 
     private static GameObject? coinTemplate;
 
+    // The template is a scene object: a world reset destroys it, and forgets it here.
+    static FightSetup() => Runtime.RegisterReset(() => coinTemplate = null);
+
     /// <summary>
     /// Adds the fight's objects to the game scene being built. Call it after the controller has been
     /// created, so that the rigger starts after the level set-up.
