@@ -25,6 +25,8 @@ public static class AudioSounds
     public const string Coin = "coin";
     public const string Click = "click";
     public const string Upgrade = "upgrade";
+    public const string Cannon = "cannon";
+    public const string CoinFly = "coin_fly";
 
     /// <summary>The music loop of the publisher's music manager (file name without extension).</summary>
     public const string MusicFile = "bgm";
@@ -65,6 +67,8 @@ public static class AudioSounds
         Entry(Coin),
         Entry(Click),
         Entry(Upgrade),
+        Entry(Cannon),
+        Entry(CoinFly, pitchVariance: PopPitchVariance),
         // Kept so that the manager's start finds it; silent, the music plays through KX_BgmManager.
         new Sound { name = AudioManager.MusicSound, loop = true },
     ];

@@ -88,6 +88,7 @@ public static class FightSetup
         var rb = go.AddComponent<Rigidbody2D>();
         rb.mass = CoinMass;
         go.AddComponent<CircleCollider2D>().radius = CoinRadius;
+        go.AddComponent<Coin>();
         var look = Primitives.Create(PrimitiveType.Cylinder, "CoinLook");
         look.transform.SetParent(go.transform, false);
         look.transform.localScale = new Vector3(CoinRadius * 2f, 0.08f, CoinRadius * 2f);

@@ -86,6 +86,7 @@ public static partial class GameScene
         ui.FightButton.onClick.AddListener(() => GameController.inst.OrNull()?.StartFight());
         ui.PlayRestartButton.onClick.AddListener(() => GameController.inst.OrNull()?.RestartWhilePlay());
         FightSetup.Build(fightCamera, drawingCamera, level);
+        level.RVCannon = CannonSetup.BuildCannon();
 
         AudioSetup.Build();
     }

@@ -460,14 +460,14 @@ public class UIManager : Behaviour
 
     /// <summary>
     /// Shows or hides the drawing screen's offers as the first-start flag says (the reroll also as
-    /// <see cref="RerollOffered"/> says), every ten seconds of real time.
+    /// <see cref="RerollOffered"/> says, the cannon as <see cref="CannonOffered"/>), every ten seconds of real time.
     /// </summary>
     public IEnumerator RefreshBtnResetRV()
     {
         while (true)
         {
             btnResetRV.OrNull()?.SetActive(RerollOffered);
-            btnRVCannon.OrNull()?.SetActive(enterFlag);
+            btnRVCannon.OrNull()?.SetActive(CannonOffered);
             yield return new WaitForSecondsRealtime(OFFER_REFRESH_PERIOD);
         }
     }
@@ -485,7 +485,10 @@ public class UIManager : Behaviour
         };
     }
 
-    /// <summary>Cannon gift: reports the watched video (the rewarded cannon itself is a separate offer).</summary>
+    // The cannon offer shows as the first-start flag says, until the cannon is on the cart.
+    private bool CannonOffered => enterFlag && !(GameController.inst.OrNull()?.levelManager.OrNull()?.CannonMounted ?? false);
+
+    /// <summary>Cannon gift: after the video the cannon is mounted on the player's cart, and the offer is gone for the level.</summary>
     public void OnRVCannonButtonClick()
     {
         if (!enterFlag) return;
@@ -493,7 +496,9 @@ public class UIManager : Behaviour
         KXADManager.ShowVideo = () =>
         {
             AnalyticsSink.TrackCustomEvent(RV_EVENT, new Dictionary<string, object> { ["type"] = "cannon_gift" });
-            if (btnRVCannon.IsAlive()) btnRVCannon!.SetActive(enterFlag);
+            var level = GameController.inst.OrNull()?.levelManager;
+            if (level.IsAlive()) level!.AddCannon(true);
+            if (btnRVCannon.IsAlive()) btnRVCannon!.SetActive(CannonOffered);
         };
     }
 
