@@ -4,8 +4,8 @@ namespace Inkcart.Desktop.Tests;
 
 /// <summary>
 /// The drawing board and the desktop's keys in the real window, with real X input: a stroke dragged
-/// onto the ink gauge, a lone short stroke, undo by key and by control, R on the drawing screen and in
-/// the fight, P and focus loss, quick taps of F12 and Escape (pressed and released between two
+/// onto the ink gauge, a lone short stroke, undo by key and by control, R on the drawing screen, in
+/// the fight and on the loss screen, P and focus loss, quick taps of F12 and Escape (pressed and released between two
 /// frames), and Escape on the exit question. With INKCART_SHOTS set, the drawing screen with the
 /// undo control and the pause card are written there.
 /// </summary>
@@ -140,6 +140,25 @@ public sealed class BoardWindowTests
         w.Tap("r");
         Assert.True(app.WaitForLog("restart", 3000), "R in the fight did not restart:\n" + app.Transcript());
         Assert.True(sw.ElapsedMilliseconds < 3000);
+    }
+
+    [WindowFact]
+    public void ROnTheLossScreenWaitsForThePlainRestart()
+    {
+        using var app = Start(screen, out var w);
+        // A bar along the axles leaves the seat unlinked: the rider falls and the bout is lost.
+        Drag(w, (140, 330), (170, 330), (200, 330), (230, 330), (260, 330), (290, 330), (320, 330), (350, 330), (375, 330), (398, 330));
+        var fight = Controls(w, Green);
+        Assert.True(fight.Count > 0, "no fight button");
+        w.Click(fight.CenterX, fight.CenterY);
+        Assert.True(LevelLoopTests.WaitUntil(() => LevelLoopTests.Count(app, "playerlose_") == 1, 15000), "not a loss:\n" + app.Transcript());
+        Thread.Sleep(2500); // the loss screen is up; only the rewarded retry is offered yet
+        w.Tap("r");
+        Thread.Sleep(300);
+        Assert.Equal(0, LevelLoopTests.Count(app, "restart"));
+        Thread.Sleep(3000);
+        w.Tap("r");
+        Assert.True(app.WaitForLog("restart", 3000), "R on the loss screen did not restart:\n" + app.Transcript());
     }
 
     [WindowFact]
