@@ -24,6 +24,7 @@ public static class Launcher
         HostInterop.Current = o.Host == "none" ? null : new DesktopHostActivity();
         SceneCatalog.RegisterAll();
         Inkcart.Content.StartScene.Diagnostics = o.Diagnostics;
+        Inkcart.Game.PauseMenu.pauseKeyEnabled = !o.Diagnostics; // P and L are the diagnostics' keys then
         if (!SceneManager.IsRegistered(o.Scene))
         {
             Console.Error.WriteLine($"inkcart: unknown scene '{o.Scene}' (known: {string.Join(", ", SceneManager.RegisteredNames)})");
