@@ -23,6 +23,15 @@ public sealed class KX_BgmManager : Behaviour
     public static event BGM_Event? BGM_ON;
     public static event BGM_Event? BGM_OFF;
 
+    // A world reset destroys managers without their destruction callbacks: their handlers go here
+    // (and BGM_Play/BGM_Stop also ignore a destroyed manager, for a raise during the reset itself).
+    static KX_BgmManager() => Runtime.RegisterReset(() =>
+    {
+        BGM_ON = null;
+        BGM_OFF = null;
+        instance = null;
+    });
+
     [SerializeField] private AudioSource? _aud;
     [SerializeField] private AudioClip? _backGroundMusic;
 

@@ -254,22 +254,39 @@ public class LevelManager : Behaviour
         if (editorDecor != null) Tweens.MoveY(editorDecor.transform, DECOR_HIDE_Y, DECOR_MOVE_TIME);
     }
 
-    /// <summary>The rewarded-cannon offer: after a completed video the ad bridge calls <see cref="AddCannon"/> with true.</summary>
+    /// <summary>The rewarded-cannon offer: after a completed video the cannon is mounted (<see cref="AddCannon"/> with true).</summary>
     public void AddCannonRV()
     {
-        // The video request goes through the ad bridge.
+        var level = this;
+        Publisher.KXADManager.ShowVideo = () =>
+        {
+            if (level.IsAlive()) level.AddCannon(true);
+        };
     }
 
-    /// <summary>Mounts the cannon above the player's seat and makes it part of the player's cart.</summary>
+    /// <summary>The cannon is on the player's cart; it stays there for the rest of the level.</summary>
+    public bool CannonMounted { get; private set; }
+
+    /// <summary>
+    /// Mounts the cannon above the player's seat and makes it part of the player's cart, welded to
+    /// the seat. Once per level: a second call would count its piece twice in the frame.
+    /// </summary>
     public void AddCannon(bool rvWatched)
     {
-        if (!rvWatched || player == null || RVCannon == null) return;
-        var p = player.seat!.body!.transform.position;
+        if (!rvWatched || CannonMounted || player == null || RVCannon == null || player.seat?.body == null) return;
+        var p = player.seat.body.transform.position;
         RVCannon.transform.position = new Vector3(p.X, p.Y + CANNON_HEIGHT, p.Z);
         RVCannon.transform.SetParent(player.transform, true);
         RVCannon.SetActive(true);
         var piece = RVCannon.GetComponent<Piece>();
-        if (piece != null) player.pieces.Add(piece);
+        if (piece != null)
+        {
+            player.pieces.Add(piece);
+            // Hangs still like the other parts while drawing; welded to the seat so it rides on it.
+            Cart.SetKinematic(piece, GameController.inst?.State != GameController.States.play);
+            piece.Join(player.seat);
+        }
+        CannonMounted = true;
         AnalyticsSink.TrackCustomEvent("rvWatched", new Dictionary<string, object> { ["type"] = "addCannon" });
     }
 }

@@ -23,8 +23,6 @@ public sealed class TestWorld : IDisposable
     {
         Debug.ToConsole = false;
         Runtime.Reset();
-        Input.Reset();
-        Debug.ClearEntries();
         Engine.Random.InitState(seed);
         DataDir = Path.Combine(Path.GetTempPath(), "inkcart-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
