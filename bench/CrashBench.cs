@@ -25,11 +25,19 @@ public static class CrashBench
     /// <summary>Bytes the truncated settings file keeps.</summary>
     public const int TruncatedBytes = 150;
 
-    /// <summary>Milliseconds a child runs after it starts opening the store before it is killed: drawn up to this (a quarter of it in recovery rounds).</summary>
+    /// <summary>
+    /// Milliseconds a child may save after opening the store before it is killed. Kill moments are
+    /// drawn from the start of the opening up to its measured length plus this (in recovery rounds,
+    /// up to the opening's length and a quarter, so that most kills land in the recovery).
+    /// </summary>
     public const int MaxRunMs = 40;
 
     /// <param name="Early">Kills that came while the child was opening (or recovering) the store, before it reported a load.</param>
-    public sealed record Report(int Kills, int Recoveries, int Early, int Saves, int Failures, IReadOnlyList<string> Problems, TimeSpan Elapsed);
+    public sealed record Report(int Kills, int Recoveries, int Early, int Saves, int Failures, IReadOnlyList<string> Problems, TimeSpan Elapsed)
+    {
+        /// <summary>Kills that came after the child had loaded, between or during its saves.</summary>
+        public int Late => Kills - Early;
+    }
 
     /// <summary>The child: saves in a loop until it is killed.</summary>
     public static int Child(string[] args)
@@ -67,6 +75,7 @@ public static class CrashBench
         var problems = new List<string>();
         int low = 0, high = 0; // the range the next start may load
         int recoveries = 0, saves = 0, early = 0;
+        int openMs = 50; // a running estimate of the child's time from starting to open the store to its load
         bool known = true; // the last start reported its load, so the file's state is known
         var clock = Stopwatch.StartNew();
         try
@@ -82,7 +91,10 @@ public static class CrashBench
                     low -= 1; // the backup holds the save before the last one
                     recoveries++;
                 }
-                var (loaded, seen) = StartAndKill(childPath, dir, last ? -1 : rng.Next(recover ? MaxRunMs / 4 : MaxRunMs + 1));
+                // Kill moments follow how long opening the store takes on this machine now.
+                int window = recover ? openMs + openMs / 4 : openMs + MaxRunMs;
+                var (loaded, seen, tookMs) = StartAndKill(childPath, dir, last ? -1 : rng.Next(window + 1));
+                if (tookMs > 0) openMs = (openMs * 3 + tookMs) / 4;
                 known = loaded != null;
                 if (loaded == null)
                 {
@@ -107,7 +119,7 @@ public static class CrashBench
     }
 
     // Starts the child, kills it after runMs (or, with -1, as soon as it has loaded); returns what it loaded and the last save it reported.
-    private static (int? loaded, int lastSaved) StartAndKill(string childPath, string dir, int runMs)
+    private static (int? loaded, int lastSaved, int openMs) StartAndKill(string childPath, string dir, int runMs)
     {
         var psi = new ProcessStartInfo(childPath) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add("store-child");
@@ -119,14 +131,16 @@ public static class CrashBench
         int lastSaved = 0;
         var gotLoad = new ManualResetEventSlim();
         var opening = new ManualResetEventSlim();
+        var openClock = new Stopwatch();
+        int openMs = 0;
         var reader = Task.Run(() =>
         {
             while (p.StandardOutput.ReadLine() is { } line)
             {
                 var parts = line.Split(' ');
                 if (parts.Length < 2 || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) continue;
-                if (parts[0] == "opening") opening.Set();
-                else if (parts[0] == "loaded") { loaded = v; lastSaved = v; gotLoad.Set(); }
+                if (parts[0] == "opening") { openClock.Start(); opening.Set(); }
+                else if (parts[0] == "loaded") { openMs = (int)openClock.ElapsedMilliseconds; loaded = v; lastSaved = v; gotLoad.Set(); }
                 else if (parts[0] == "saved") lastSaved = v;
             }
             gotLoad.Set();
@@ -140,7 +154,7 @@ public static class CrashBench
         catch (InvalidOperationException) { } // already gone
         p.WaitForExit(30000);
         reader.Wait(30000);
-        return (loaded, lastSaved);
+        return (loaded, lastSaved, openMs);
     }
 
     /// <summary><c>bench crash --kills N [--seed S]</c>.</summary>
@@ -162,7 +176,7 @@ public static class CrashBench
         Console.WriteLine($"crash: {kills} kills of a child saving the settings store in a loop (every {RecoveryEvery}rd start recovers a truncated file)");
         var r = Run(child, kills, seed, Console.Error.WriteLine);
         foreach (var p in r.Problems.Take(20)) Console.WriteLine("  " + p);
-        Console.WriteLine($"crash: {r.Kills} kills, {r.Recoveries} recoveries, {r.Early} while the store was opening, {r.Saves} saves confirmed, {r.Failures} lost or first-launch starts, {r.Elapsed.TotalSeconds:F1} s ({r.Kills / r.Elapsed.TotalSeconds:F1} kills/s)");
+        Console.WriteLine($"crash: {r.Kills} kills, {r.Recoveries} recoveries, {r.Early} while the store was opening, {r.Late} while saving ({r.Saves} saves confirmed), {r.Failures} lost or first-launch starts, {r.Elapsed.TotalSeconds:F1} s ({r.Kills / r.Elapsed.TotalSeconds:F1} kills/s)");
         return r.Failures == 0 ? 0 : 1;
     }
 }

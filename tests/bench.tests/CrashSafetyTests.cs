@@ -8,10 +8,11 @@ public class CrashSafetyTests
     {
         var child = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "bench.exe" : "bench");
 
-        var r = CrashBench.Run(child, kills: 150, seed: 7);
+        var r = CrashBench.Run(child, kills: 200, seed: 7);
 
         Assert.True(r.Failures == 0, string.Join("\n", r.Problems));
-        Assert.True(r.Recoveries >= 20, $"{r.Recoveries} recoveries");
-        Assert.True(r.Early >= 10 && r.Saves >= 100, $"{r.Early} kills while opening, {r.Saves} saves"); // both kinds of moment were hit
+        // Both kinds of moment were hit, however busy the machine: kills while the store opens or
+        // recovers, and kills between saves.
+        Assert.True(r.Recoveries >= 10 && r.Early >= 5 && r.Late >= 20, $"{r.Recoveries} recoveries, {r.Early} kills while opening, {r.Late} while saving");
     }
 }

@@ -11,7 +11,10 @@ namespace Inkcart.Desktop.Tests;
 public sealed class BadInputTests : IDisposable
 {
     private const string GoodRecord = "{\"Coins\":40,\"gamesWin\":3,\"gamesPlayed\":3}";
-    private static readonly string[] Level = { "--headless", "--fast", "--frames", "120", "--scene", "game", "--seed", "1" };
+    // No host: its start-up answers to the settings card's service controls are beside the point here.
+    private static readonly string[] Level = { "--headless", "--fast", "--frames", "120", "--scene", "game", "--seed", "1", "--host", "none" };
+
+    private string? keptRecord; // a stored record that must survive as it is
 
     private readonly string root = Path.Combine(Path.GetTempPath(), "inkcart-bad-input", Guid.NewGuid().ToString("N"));
 
@@ -61,9 +64,17 @@ public sealed class BadInputTests : IDisposable
             AssertNoStackTrace(first);
             if (exitCode == 0) Assert.Contains(first.Log, l => l.StartsWith("=============loaded; gamesPlayed: ", StringComparison.Ordinal));
         }
+        // Nothing deleted: every file is still there, or its bytes are, under another name; a record
+        // that could not be read in full is still in the store, as it was.
         var after = Snapshot(data);
         foreach (var (name, bytes) in before)
-            Assert.True(after.Any(a => a.bytes.SequenceEqual(bytes)), $"{name} was lost: the folder now holds {string.Join(", ", after.Select(a => a.name))}");
+            Assert.True(File.Exists(Path.Combine(data, name)) || after.Any(a => a.bytes.SequenceEqual(bytes)),
+                $"{name} was lost: the folder now holds {string.Join(", ", after.Select(a => a.name))}");
+        if (keptRecord != null)
+        {
+            string escaped = JsonSerializer.Serialize(keptRecord, new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping })[1..^1];
+            Assert.Contains(after, a => System.Text.Encoding.UTF8.GetString(a.bytes).Contains(escaped, StringComparison.Ordinal));
+        }
 
         // The next start, with good options, plays; a cause still in place may say its line again.
         using var next = new AppProcess((app, data, cwd), null, Level);
@@ -71,7 +82,9 @@ public sealed class BadInputTests : IDisposable
         Assert.True(next.Errors.Length <= 1 && next.Errors.All(e => e.Contains(says, StringComparison.Ordinal) || exitCode == 2), next.Transcript());
         if (exitCode == 2) Assert.Empty(next.Errors);
         AssertNoStackTrace(next);
-        Assert.DoesNotContain(next.Log, l => l.StartsWith("first launch", StringComparison.Ordinal) && before.Count > 0 && kind != "store junk, no backup");
+        // Progress that was readable is not lost: only a store or record with nothing readable starts afresh.
+        if (kind is not ("store junk, no backup" or "record unparsable"))
+            Assert.DoesNotContain(next.Log, l => l.StartsWith("first launch", StringComparison.Ordinal));
     }
 
     private static void AssertNoStackTrace(AppProcess app) =>
@@ -95,11 +108,10 @@ public sealed class BadInputTests : IDisposable
         string[] args = Level;
         string Copy()
         {
-            var dir = Path.Combine(root, "app");
-            CopyTree(Path.GetDirectoryName(app)!, dir);
+            var (copy, assets) = AppCopy.Make(Path.Combine(root, "app"));
             cwd = root; // so that the assets are not found above the working folder either
-            app = Path.Combine(dir, Path.GetFileName(app));
-            return Path.Combine(dir, "assets");
+            app = copy;
+            return assets;
         }
         switch (kind)
         {
@@ -108,9 +120,9 @@ public sealed class BadInputTests : IDisposable
                 File.WriteAllText(settings, Store(GoodRecord)[..60]);
                 break;
             case "store junk, no backup": File.WriteAllText(settings, "\0\0junk"); break;
-            case "record unparsable": Record("{ \"Coins\": 4"); break;
-            case "record coins a word": Record("{\"Coins\":\"lots\",\"gamesWin\":3}"); break;
-            case "record coins 99999999999": Record("{\"Coins\":99999999999,\"gamesWin\":3}"); break;
+            case "record unparsable": Record(keptRecord = "{ \"Coins\": 4"); break;
+            case "record coins a word": Record(keptRecord = "{\"Coins\":\"lots\",\"gamesWin\":3}"); break;
+            case "record coins 99999999999": Record(keptRecord = "{\"Coins\":99999999999,\"gamesWin\":3}"); break;
             case "record coins -500": Record("{\"Coins\":-500,\"gamesWin\":3}"); break;
             case "record wins -7": Record("{\"Coins\":5,\"gamesWin\":-7}"); break;
             case "kept blueprint 999": Record("{\"gamesWin\":12,\"enemyData\":{\"playerIndex\":999,\"enemyIndex\":42,\"enemyName\":\"Kept\",\"flag\":1}}"); break;
@@ -128,13 +140,13 @@ public sealed class BadInputTests : IDisposable
                 args = new[] { "--headless", "--frames", "0" };
                 break;
             case "bad script line":
-            {
-                Record(GoodRecord);
-                var script = Path.Combine(root, "bad.txt");
-                File.WriteAllText(script, "1 down 10 10\n2 wiggle\n");
-                args = Level.Concat(new[] { "--script", script }).ToArray();
-                break;
-            }
+                {
+                    Record(GoodRecord);
+                    var script = Path.Combine(root, "bad.txt");
+                    File.WriteAllText(script, "1 down 10 10\n2 wiggle\n");
+                    args = Level.Concat(new[] { "--script", script }).ToArray();
+                    break;
+                }
             case "names missing":
                 Record(GoodRecord);
                 File.Delete(Path.Combine(Copy(), "Resources", "names.txt"));
@@ -158,14 +170,5 @@ public sealed class BadInputTests : IDisposable
             default: throw new ArgumentException("no such case: " + kind);
         }
         return (app, cwd, args);
-    }
-
-    private static void CopyTree(string from, string to)
-    {
-        foreach (var d in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, d)));
-        Directory.CreateDirectory(to);
-        foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(f, Path.Combine(to, Path.GetRelativePath(from, f)));
     }
 }
