@@ -491,6 +491,7 @@ public class Draw : Behaviour
         if (strokeOpen || strokes.Count == 0 || cart == null) return false;
         var last = strokes[^1];
         strokes.RemoveAt(strokes.Count - 1);
+        Debug.Log("undo");
         float refilled = ink + last.Ink;
         if (inkPot != null) refilled = MathF.Min(refilled, inkPot.maxValue);
         TakeBack(refilled, last.Pieces);
