@@ -97,7 +97,7 @@ public sealed class KX_BgmManager : Behaviour
         Debug.Log("BGM 开启");
         Prefs.SetInt(BGM_TYPE, 1);
         Prefs.Save(); // a settings change is kept even if the game is killed later
-        _aud?.Play();
+        _aud.OrNull()?.Play();
     }
 
     public void BGM_Stop()
@@ -106,7 +106,7 @@ public sealed class KX_BgmManager : Behaviour
         Debug.Log("BGM 关闭");
         Prefs.SetInt(BGM_TYPE, 0);
         Prefs.Save(); // a settings change is kept even if the game is killed later
-        _aud?.Pause();
+        _aud.OrNull()?.Pause();
     }
 
     /// <summary>Content set-up: resets the transform, names the object and makes its looping source that ignores the listener's pause.</summary>

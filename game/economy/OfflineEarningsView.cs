@@ -72,7 +72,7 @@ public class OfflineEarningsView : Behaviour
             return;
         }
         Instance = this;
-        view?.SetActive(false);
+        view.OrNull()?.SetActive(false);
         var triple = btnClaim_x3 != null ? btnClaim_x3.GetComponent<Button>() : null;
         if (triple != null)
         {
@@ -135,8 +135,8 @@ public class OfflineEarningsView : Behaviour
         if (hours < minOfflineHours) return true;
         rewardCoins = Reward(hourlyCoinsPerLevel, earningsLvl, hours, maxDailyCap);
         if (coinsText != null) coinsText.text = rewardCoins.ToString(CultureInfo.InvariantCulture);
-        view?.SetActive(true);
-        btnClaim_x3?.SetActive(true);
+        view.OrNull()?.SetActive(true);
+        btnClaim_x3.OrNull()?.SetActive(true);
         if (btnClaimNormal != null) btnClaimNormal.gameObject.SetActive(true);
         return true;
     }
@@ -216,7 +216,7 @@ public class OfflineEarningsView : Behaviour
         var gc = GameController.inst;
         if (gc.IsAlive()) gc!.Coins = Saturating.Add(gc.Coins, paid);
         (multiplier > 1 ? bigCoinsParticles : coinsParticles)?.SetActive(true);
-        view?.SetActive(false);
+        view.OrNull()?.SetActive(false);
         SaveLastTimeOpened();
         Debug.LogFormat("[OfflineEarnings] Claimed reward: {0} coins (x{1})", paid, multiplier);
     }

@@ -41,7 +41,7 @@ public class CannonLauncherScript : Behaviour
 
     protected override void Update()
     {
-        if (counter == 0 && GameController.inst?.State == GameController.States.play)
+        if (counter == 0 && GameController.inst.OrNull()?.State == GameController.States.play)
         {
             StartShooting();
             counter = 1;
@@ -53,13 +53,13 @@ public class CannonLauncherScript : Behaviour
     /// <summary>One shot: a projectile off the muzzle with the launch impulse, the flash, and the recoil.</summary>
     public void LaunchProjectile()
     {
-        if (GameController.inst?.State != GameController.States.play || projectile == null || shootingPoint == null) return;
+        if (GameController.inst.OrNull()?.State != GameController.States.play || projectile == null || shootingPoint == null) return;
         var copy = Instantiate(projectile, shootingPoint);
         if (muzzle.IsAlive()) muzzle!.Play();
         var right = transform.right.XY();
         rb = copy.GetComponent<Rigidbody2D>();
-        rb?.AddForce(right * thrust, ForceMode2D.Impulse);
-        rbSelf?.AddForce(right * RECOIL, ForceMode2D.Impulse);
+        rb.OrNull()?.AddForce(right * thrust, ForceMode2D.Impulse);
+        rbSelf.OrNull()?.AddForce(right * RECOIL, ForceMode2D.Impulse);
         TotalShots++;
     }
 }

@@ -41,7 +41,7 @@ public class Coin : Behaviour
             rb.isKinematic = true;
             rb.velocity = Vector2.Zero;
         }
-        var seat = GameController.inst?.levelManager?.player?.seat;
+        var seat = GameController.inst.OrNull()?.levelManager.OrNull()?.player.OrNull()?.seat;
         var target = seat.IsAlive() ? seat!.transform.position : transform.position;
         Tweens.Move(transform, target, FLIGHT_TIME).OnComplete(Caught);
     }

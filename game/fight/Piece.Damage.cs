@@ -112,7 +112,7 @@ public partial class Piece
     // Called by Hit once, when the piece dies: a dead enemy piece may turn into a coin.
     private void OnDeath()
     {
-        var enemy = GameController.inst?.levelManager?.enemy;
+        var enemy = GameController.inst.OrNull()?.levelManager.OrNull()?.enemy;
         if (cart.IsAlive() && enemy.IsAlive() && cart == enemy)
             Tweens.DelayedCall(MonetizeDelay, Monetize);
     }
@@ -131,7 +131,7 @@ public partial class Piece
         bool coinsOn = ab.IsAlive() && ab!.coins;
         if (!coinsOn && !boss) return;
         Debug.Log("transform to coin");
-        var template = gc?.levelManager?.coin;
+        var template = gc?.levelManager.OrNull()?.coin;
         if (template.IsAlive())
         {
             var coin = Instantiate(template!, transform.position, transform.rotation);

@@ -138,7 +138,7 @@ public class LevelManager : Behaviour
         Spawn(choice);
 
         arena.SetActive(true);
-        UIManager.instance?.SetEnemyWidget(choice.Name, choice.Flag);
+        UIManager.instance.OrNull()?.SetEnemyWidget(choice.Name, choice.Flag);
         var cur = gc.currEnemy;
         cur.playerIndex = choice.PlayerIndex;
         cur.player = player;
@@ -159,7 +159,7 @@ public class LevelManager : Behaviour
             enemyThumb.transform.Find("Loading")?.gameObject.SetActive(false);
         }
 
-        var draw = gc.drawSystem ?? FindObjectOfType<Draw>();
+        var draw = gc.drawSystem.OrNull() ?? FindObjectOfType<Draw>();
         if (draw != null)
         {
             draw.cart = player;
@@ -172,7 +172,7 @@ public class LevelManager : Behaviour
             point.enemy = enemy;
             point.Init();
         }
-        enemy?.gameObject.SetActive(false);
+        enemy.OrNull()?.gameObject.SetActive(false);
     }
 
     /// <summary>What this scene offers the opponent choice.</summary>
@@ -201,7 +201,7 @@ public class LevelManager : Behaviour
         }
         player = Instantiate(playerTemplate!, PlayerStart, Quaternion.Identity);
         enemy = enemyTemplate != null ? Instantiate(enemyTemplate, enemyAt, Quaternion.Identity) : null;
-        var boss = choice.Kind == OpponentKind.Boss ? enemy?.GetComponent<Boss>() : null;
+        var boss = choice.Kind == OpponentKind.Boss ? enemy.OrNull()?.GetComponent<Boss>() : null;
         if (boss != null && boss.arenaID >= 0 && boss.arenaID < bossArenas.Length) arena = bossArenas[boss.arenaID];
     }
 
@@ -248,7 +248,7 @@ public class LevelManager : Behaviour
     public void OnStartFight()
     {
         GameController.inst!.State = GameController.States.play;
-        player?.Activate();
+        player.OrNull()?.Activate();
         if (enemy.IsAlive()) enemy!.Activate();
         if (enemyThumb.IsAlive()) Destroy(enemyThumb);
         if (editorDecor != null) Tweens.MoveY(editorDecor.transform, DECOR_HIDE_Y, DECOR_MOVE_TIME);
@@ -273,8 +273,8 @@ public class LevelManager : Behaviour
     /// </summary>
     public void AddCannon(bool rvWatched)
     {
-        if (!rvWatched || CannonMounted || player == null || RVCannon == null || player.seat?.body == null) return;
-        var p = player.seat.body.transform.position;
+        if (!rvWatched || CannonMounted || player == null || RVCannon == null || player.seat.OrNull() is not { body: { } seatBody } seat) return;
+        var p = seatBody.transform.position;
         RVCannon.transform.position = new Vector3(p.X, p.Y + CANNON_HEIGHT, p.Z);
         RVCannon.transform.SetParent(player.transform, true);
         RVCannon.SetActive(true);
@@ -283,8 +283,8 @@ public class LevelManager : Behaviour
         {
             player.pieces.Add(piece);
             // Hangs still like the other parts while drawing; welded to the seat so it rides on it.
-            Cart.SetKinematic(piece, GameController.inst?.State != GameController.States.play);
-            piece.Join(player.seat);
+            Cart.SetKinematic(piece, GameController.inst.OrNull()?.State != GameController.States.play);
+            piece.Join(seat);
         }
         CannonMounted = true;
         AnalyticsSink.TrackCustomEvent("rvWatched", new Dictionary<string, object> { ["type"] = "addCannon" });
