@@ -1,5 +1,6 @@
 using Inkcart.Engine;
 using Inkcart.Game;
+using Inkcart.Publisher;
 using static Inkcart.Content.GameInterfaceKit;
 
 namespace Inkcart.Content;
@@ -36,7 +37,7 @@ public static partial class GameInterface
         var me = Panel("PlayerNickWidget", t, TopLeft, new Vector2(250f, -150f), new Vector2(420f, 180f), Pill, 50f, rim: false);
         var rank = Node("Rank", me.transform, Left, new Vector2(95f, 0f), new Vector2(150f, 150f));
         RankBadges(rank.transform, AllRanks, 150f);
-        Text("You", me.transform, "YOU", SmallSize, Muted, Left, new Vector2(290f, 36f), new Vector2(220f, 56f), TextAnchor.MiddleLeft);
+        Text("You", me.transform, PlayerNameField.Stored is { Length: > 0 } playerName ? playerName.ToUpperInvariant() : "YOU", SmallSize, Muted, Left, new Vector2(290f, 36f), new Vector2(220f, 56f), TextAnchor.MiddleLeft);
         ui.play_rankText = Caption("Wins", me.transform, "0", CaptionSize + 8, Color.white, Left, new Vector2(290f, -28f), new Vector2(220f, 80f), TextAnchor.MiddleLeft);
 
         Caption("Versus", t, "VS", 84, Red, Top, new Vector2(0f, -150f), new Vector2(180f, 120f), outline: 7f);
