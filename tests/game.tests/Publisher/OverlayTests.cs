@@ -189,7 +189,7 @@ public sealed class OverlayTests : IDisposable
             SceneManager.LoadSceneNow(StartScene.Name);
             TestWorld.Step(2);
             var start = EngineObject.FindObjectsOfType<Button>(true).Single(b => b.gameObject.name == StartScene.StartButtonName);
-            start.onClick.Invoke();
+            start.OnPointerClick(new PointerEventData()); // the real press: listeners and the click
             Assert.Contains(AudioSounds.Click, device.Started);
             TestWorld.StepSeconds(2.5f);
             Assert.NotNull(GameController.inst.OrNull());
