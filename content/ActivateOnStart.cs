@@ -13,7 +13,7 @@ public sealed class ActivateOnStart : Behaviour
 
     protected override void Start()
     {
-        target?.SetActive(true);
+        target.OrNull()?.SetActive(true);
         Destroy(gameObject);
     }
 }
