@@ -16,6 +16,8 @@ public static partial class GameInterface
         Icon("Left", pill.transform, "icons/back", Left, new Vector2(70f, 0f), 90f);
         Icon("Right", pill.transform, "icons/next", Right, new Vector2(-70f, 0f), 90f);
         Caption("Text", pill.transform, "SWIPE TO DRIVE", CaptionSize, Color.white, Center, new Vector2(0f, 4f), new Vector2(620f, 120f), outline: 5f);
+        var finger = Icon("Finger", pill.transform, "icons/finger", Center, new Vector2(0f, -110f), 130f);
+        finger.gameObject.AddComponent<SwipeFinger>();
         var group = pill.AddComponent<CanvasGroup>();
         group.interactable = false;
         group.blocksRaycasts = false;
