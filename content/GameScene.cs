@@ -82,6 +82,7 @@ public static partial class GameScene
         ui.FightButton.onClick.AddListener(() => GameController.inst?.StartFight());
         ui.PlayRestartButton.onClick.AddListener(() => GameController.inst?.RestartWhilePlay());
         FightSetup.Build(fightCamera, drawingCamera, level);
+        FightFeedback.Build(level, fightCamera, ui.Callout, ui.LossReason);
 
         AudioSetup.Build();
     }

@@ -4,8 +4,9 @@ namespace Inkcart.Desktop.Tests;
 
 /// <summary>
 /// How the fight reads in the real window, driven with the mouse: the carts framed in the middle of
-/// the portrait screen over grass, and no stripes flickering across the ground. With INKCART_SHOTS
-/// set, the framed fight is written there as "fight-framing".
+/// the portrait screen over grass, no stripes flickering across the ground, hit pieces flashing white
+/// and the decision called out. With INKCART_SHOTS set, pictures of the framed fight, a hit flash and
+/// the callout are written there ("fight-framing", "fight-hit-flash", "fight-callout").
 /// </summary>
 [Collection(VirtualScreenCollection.Name)]
 public sealed class FightReadabilityTests
@@ -16,6 +17,13 @@ public sealed class FightReadabilityTests
 
     // The enemy material (#5B3A8C) on lit faces: purple, red above green, blue well above red.
     private static bool EnemyPurple((int r, int g, int b) p) => p.r > p.g + 15 && p.b > p.r + 25 && p.b < 190;
+
+    // A hit piece is held white for a moment: nothing else near the carts is this white before the
+    // decision (the lances are cream, the clouds above the hills).
+    private static bool FlashWhite((int r, int g, int b) p) => p.r >= 240 && p.g >= 240 && p.b >= 240;
+
+    // The callout's gold (#FFC93C) on the player's win.
+    private static readonly (int, int, int) CalloutGold = (0xFF, 0xC9, 0x3C);
 
     private readonly VirtualScreen screen;
 
@@ -61,5 +69,64 @@ public sealed class FightReadabilityTests
         // Close in, the camera zooms so that the carts fill the screen's width: the rival stands over 9 % of
         // the screen high (it stood under 7 % before the zoom followed the spread this closely).
         Assert.True(tallest > 0.09, $"the enemy cart stayed small: {tallest:P0} of the screen's height");
+    }
+
+    [WindowFact]
+    public void HitPiecesFlashWhiteAndTheHeadshotIsCalledOut()
+    {
+        using var app = new AppProcess(screen.Display, "--scene", "game", "--seed", "3");
+        var w = GameWindow.WaitFor(screen.Display, app);
+        Assert.True(app.WaitForLog("first launch", 20000), app.Transcript());
+        Thread.Sleep(800);
+        for (int attempt = 1; ; attempt++)
+        {
+            DrawAndFight(w, Frame);
+            Thread.Sleep(2500);
+            var (x, y, width, height) = w.Geometry();
+            int decisions = Decisions(app);
+            var (px, py) = Canvas(w, 100, 600);
+            w.MoveTo(px, py);
+            w.Press();
+            for (int cx = 130; cx <= 250; cx += 30)
+            {
+                var (mx, my) = Canvas(w, cx, 600);
+                w.MoveTo(mx, my);
+                Thread.Sleep(35);
+            }
+            // Sample as fast as the screen can be read until the decision; a frame read after it is dropped
+            // (the emoji bubble that comes with the decision is white too).
+            Blob best = new();
+            ScreenImage? flashShot = null;
+            var sw = System.Diagnostics.Stopwatch.StartNew();
+            while (Decisions(app) == decisions && sw.ElapsedMilliseconds < 30000)
+            {
+                var shot = w.Capture();
+                var white = shot.Find(FlashWhite, x, y + (int)(0.3 * height), x + width, y + (int)(0.7 * height));
+                if (Decisions(app) != decisions) break;
+                if (white.Count > best.Count)
+                {
+                    best = white;
+                    flashShot = shot;
+                }
+            }
+            // The decision: the callout in gold above the carts, within its 1.3 s.
+            var callout = WaitFor(w, CalloutGold, 0.2, 0.36, 1500, 1200);
+            w.Release();
+            bool won = Count(app, Lost) == 0;
+            if (won)
+            {
+                Assert.True(best.Count >= 60, $"no hit flash seen before the decision: {best}");
+                Assert.True(callout.Count >= 1500, $"no callout: {callout}");
+                Shot(screen, w, "fight-callout");
+                Shot(screen, w, "fight-hit-flash", flashShot);
+                return;
+            }
+            Assert.True(attempt < WinAttempts, "no win in " + WinAttempts + " bouts:\n" + app.Transcript());
+            int levels = Count(app, Loaded);
+            var restart = WaitFor(w, Blue, 0.7, 0.85, 2000, 8000);
+            w.Click(restart.CenterX, restart.CenterY);
+            Assert.True(WaitUntil(() => Count(app, Loaded) > levels, 8000), app.Transcript());
+            Thread.Sleep(1500);
+        }
     }
 }
