@@ -17,6 +17,7 @@ public sealed class AppOptions
     public int ScreenshotFrame { get; private set; } = 1;
     public string Host { get; private set; } = "desktop";
     public bool Help { get; private set; }
+    public bool Diagnostics { get; private set; }
 
     /// <summary>The self-playing player drives the input (with <see cref="BotPolicy"/> and <see cref="BotBuy"/>).</summary>
     public bool Bot { get; private set; }
@@ -27,11 +28,14 @@ public sealed class AppOptions
     public string? Record { get; private set; }
 
     /// <summary>The scene a plain start opens.</summary>
-    public const string DefaultScene = "game";
+    public const string DefaultScene = "start";
+
+    /// <summary>The scene <c>--bot</c> starts in when no scene is named.</summary>
+    public const string BotScene = "game";
 
     public const string Usage =
         "usage: inkcart [--data-dir D] [--seed S] [--scene NAME] [--headless] [--frames N] [--fast] " +
-        "[--script FILE] [--screenshot FILE --screenshot-frame N] [--host desktop|none] " +
+        "[--script FILE] [--screenshot FILE --screenshot-frame N] [--host desktop|none] [--diagnostics] " +
         "[--bot [--bot-policy smart|hold|letgo|idle|reverse] [--bot-buy none|affordable]] [--record FILE]";
 
     /// <summary>Parses; on a bad option or value returns null and the one-line message.</summary>
@@ -52,6 +56,7 @@ public sealed class AppOptions
                 case "--help" or "-h": o.Help = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--fast": o.Fast = true; break;
+                case "--diagnostics": o.Diagnostics = true; break;
                 case "--data-dir":
                     o.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
@@ -104,6 +109,8 @@ public sealed class AppOptions
             }
         }
         if (o.Fast && !o.Headless) { error = "--fast needs --headless"; return null; }
+        // The self-playing player plays levels: without a scene named it starts in one, past the title screen.
+        if (o.Bot && !args.Contains("--scene")) o.Scene = BotScene;
         if (o.Screenshot != null && o.Headless) { error = "--screenshot needs a window (drop --headless)"; return null; }
         if (o.Bot && o.Script != null) { error = "--bot and --script both drive the input: give one"; return null; }
         bool botTuned = args.Contains("--bot-policy") || args.Contains("--bot-buy");

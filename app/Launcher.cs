@@ -23,6 +23,7 @@ public static class Launcher
         Prefs.Open(dataDir);
         HostInterop.Current = o.Host == "none" ? null : new DesktopHostActivity();
         SceneCatalog.RegisterAll();
+        Inkcart.Content.StartScene.Diagnostics = o.Diagnostics;
         if (!SceneManager.IsRegistered(o.Scene))
         {
             Console.Error.WriteLine($"inkcart: unknown scene '{o.Scene}' (known: {string.Join(", ", SceneManager.RegisteredNames)})");

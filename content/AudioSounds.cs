@@ -86,7 +86,11 @@ public static class AudioSounds
                 return null;
             }
         }
-        if (warned.Add(name)) Debug.LogWarning("Sound file " + name + ".wav not found; it stays silent");
+        // A missing sounds folder is one warning for the run (none when the whole assets folder is missing: that was said).
+        bool anyFolder = SoundFolders().Any(Directory.Exists);
+        if (!anyFolder && Resources.RootExists && warned.Add(SoundsFolder))
+            Debug.LogWarning("Sound folder not found: " + string.Join(" or ", SoundFolders().Distinct()) + "; the game is silent");
+        if (anyFolder && warned.Add(name)) Debug.LogWarning("Sound file " + name + ".wav not found; it stays silent");
         return null;
     }
 

@@ -39,9 +39,10 @@ public static partial class GameInterface
 
     /// <summary>
     /// The fight HUD: the player's rank widget (badge and win count) against the opponent's flag and
-    /// name, the coin balance, and a restart that appears when a fight drags on. Returns that restart.
+    /// name, the coin balance, and a restart that appears when a fight drags on. Returns that restart
+    /// and the HUD's key hint.
     /// </summary>
-    private static Button BuildGameplayLayer(Transform root, UIManager ui)
+    private static (Button restart, Label keyHint) BuildGameplayLayer(Transform root, UIManager ui)
     {
         var layer = Stretch("GameplayLayer", root);
         ui.GameplayLayer = layer;
@@ -76,8 +77,9 @@ public static partial class GameInterface
         score.gameObject.SetActive(false); // the score is never set in this game
         ui.scoreText = score;
 
-        var restart = Btn("RestartButton", t, BottomLeft, new Vector2(130f, 130f), new Vector2(170f, 170f), Blue, null, null, "icons/restart");
+        var restart = Btn("PlayRestartButton", t, BottomLeft, new Vector2(130f, 130f), new Vector2(170f, 170f), Blue, null, null, "icons/restart");
         ui.play_restartBtn = restart.gameObject;
-        return restart;
+        var keys = KeyHint("KeyHint", t, new Vector2(90f, 34f));
+        return (restart, keys);
     }
 }

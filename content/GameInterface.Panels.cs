@@ -64,6 +64,7 @@ public static partial class GameInterface
         var privacy = Btn("GDPRButton", p, Bottom, new Vector2(0f, 90f), new Vector2(420f, 110f), Muted, "PRIVACY", ui.OpenPrivacy, textSize: SmallSize);
         privacy.gameObject.SetActive(false);
         ui.settings_GDPRBtn = privacy.gameObject;
+        ServiceControls.BuildSettingsCard(t);
         return layer;
     }
 
@@ -110,6 +111,34 @@ public static partial class GameInterface
         toggle.onValueChanged.AddListener(v => on.SetActive(v));
         on.SetActive(toggle.isOn);
         return toggle;
+    }
+
+    /// <summary>
+    /// The pause card: a veil that takes every pointer, the heading and four controls (resume,
+    /// restart, settings, quit). The menu itself sits on the canvas, which is always active, with a
+    /// small pause control at the top right for where P is not the pause key. Built before the
+    /// settings and the exit question, which open over it.
+    /// </summary>
+    private static PauseMenu BuildPauseLayer(Transform root, UIManager ui)
+    {
+        var menu = root.gameObject.AddComponent<PauseMenu>();
+        var layer = Stretch("PauseLayer", root);
+        var t = layer.transform;
+        Veil(t);
+        var panel = Panel("Panel", t, Center, new Vector2(0f, -40f), new Vector2(760f, 900f), Cream, 60f);
+        Ribbon("Heading", t, "PAUSED", Violet, new Vector2(0f, 420f), 560f, TitleSize - 16);
+        var p = panel.transform;
+        Btn("ResumeButton", p, Center, new Vector2(0f, 230f), new Vector2(600f, 160f), Green, "RESUME", menu.Resume, "icons/next", textSize: CaptionSize + 8);
+        Btn("PauseRestartButton", p, Center, new Vector2(0f, 40f), new Vector2(600f, 140f), Blue, "RESTART LEVEL", menu.RestartLevel, "icons/restart", textSize: CaptionSize);
+        Btn("PauseSettingsButton", p, Center, new Vector2(0f, -130f), new Vector2(600f, 140f), Violet, "SETTINGS", menu.OpenSettings, "icons/gear", textSize: CaptionSize);
+        Btn("PauseQuitButton", p, Center, new Vector2(0f, -300f), new Vector2(600f, 140f), Red, "QUIT GAME", menu.Quit, textSize: CaptionSize);
+        layer.SetActive(false);
+        menu.card = layer;
+
+        var button = Btn("PauseButton", root, TopRight, new Vector2(-50f, -45f), new Vector2(80f, 80f), Muted, null, menu.Pause, "icons/pause");
+        button.gameObject.SetActive(false);
+        menu.pauseButton = button.gameObject;
+        return menu;
     }
 
     /// <summary>The exit confirmation opened by the back key.</summary>

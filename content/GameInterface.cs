@@ -7,7 +7,7 @@ namespace Inkcart.Content;
 /// <summary>
 /// Builds the level's interface by code: one overlay canvas at the 1080 × 1920 portrait reference
 /// with every layer the interface manager switches (drawing screen, fight HUD with its welcome
-/// hint, win and loss screens, settings, exit confirmation, the offline-earnings place), the
+/// hint, win and loss screens, the pause card, settings, exit confirmation, the offline-earnings place), the
 /// floating tips and the emoji bubble, and binds every control whose action belongs to the
 /// interface or to the level flow's leaving operations. The scene builder binds the drawing
 /// controls (fight, clear, in-fight restart) itself.
@@ -39,9 +39,14 @@ public static partial class GameInterface
         var callout = BuildCalloutLayer(root);
         ui.WinLayer = BuildWinLayer(root, ui);
         ui.GameoverLayer = BuildGameoverLayer(root, ui);
+        var pause = BuildPauseLayer(root, ui);
         ui.SettingsLayer = BuildSettingsLayer(root, ui);
         ui.ExitLayer = BuildExitLayer(root, ui);
         BuildFloatTips(root);
+
+        var hints = canvasObject.AddComponent<KeyHints>();
+        hints.drawHint = draw.KeyHint;
+        hints.playHint = play.keyHint;
 
         return new GameInterfaceRefs
         {
@@ -50,7 +55,10 @@ public static partial class GameInterface
             InkPot = draw.InkPot,
             FightButton = draw.Fight,
             ClearButton = draw.Clear,
-            PlayRestartButton = play,
+            UndoButton = draw.Undo,
+            PlayRestartButton = play.restart,
+            Pause = pause,
+            KeyHints = hints,
             Tutorial = draw.Tutorial,
             UpgradeCards = draw.UpgradeCards,
             EmojiBubble = BuildEmojiBubble(),

@@ -56,6 +56,10 @@ public static partial class GameScene
         draw.inkPot = ui.InkPot;
         drawObject.SetActive(true);
         ui.ClearButton.onClick.AddListener(() => draw.ClrScr());
+        ui.UndoButton.onClick.AddListener(() => draw.Undo());
+        ui.KeyHints.draw = draw;
+        BuildTutorialFinger(ui.Tutorial, draw);
+        ui.Canvas.AddComponent<KeyShortcuts>().draw = draw;
 
         var levelObject = new GameObject("LevelManager");
         levelObject.SetActive(false);

@@ -117,6 +117,37 @@ public static partial class GameScene
         return new Board(decor, thumb, line, cursor);
     }
 
+    /// <summary>Tutorial finger: its scale and the fingertip's place in its picture (units of the picture at scale 1, from its centre).</summary>
+    public const float FingerScale = 1.4f;
+    public static readonly Vector2 FingerTip = new(-0.16f, 0.40f);
+
+    /// <summary>The first level's gesture tutorial on the board: a finger and its faint trail, shown with the drawing hint.</summary>
+    private static void BuildTutorialFinger(GameObject hint, Draw draw)
+    {
+        var go = new GameObject("TutorialFinger");
+        var tutor = go.AddComponent<DrawTutorialFinger>();
+        var finger = new GameObject("Finger");
+        var picture = new GameObject("Picture");
+        picture.transform.SetParent(finger.transform, false);
+        picture.transform.localPosition = new Vector3(-FingerTip.X * FingerScale, -FingerTip.Y * FingerScale, 0f);
+        picture.transform.localScale = new Vector3(FingerScale, FingerScale, 1f);
+        var sr = picture.AddComponent<SpriteRenderer>();
+        sr.sprite = GameInterfaceKit.Art("icons/finger");
+        sr.sortingOrder = 70;
+        finger.SetActive(false);
+        var trailObject = new GameObject("Trail");
+        var trail = trailObject.AddComponent<LineRenderer>();
+        trail.startWidth = trail.endWidth = StrokeWidth;
+        var faint = Color.FromHex(InkHex);
+        trail.startColor = trail.endColor = new Color(faint.r, faint.g, faint.b, 0.35f);
+        trail.useWorldSpace = true;
+        trail.positionCount = 0;
+        tutor.finger = finger;
+        tutor.trail = trail;
+        tutor.hint = hint;
+        tutor.draw = draw;
+    }
+
     private static GameObject Block(GameObject parent, PrimitiveType type, string name, Vector3 localPosition, Vector3 scale, string hex)
     {
         var go = Primitives.Create(type, name);

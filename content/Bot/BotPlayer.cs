@@ -59,7 +59,7 @@ public sealed class BotPlayer : IInputDevice, IDisposable
     public const float LockDistance = 8f, LockSpeed = 0.6f;
 
     /// <summary>Smart policy: seconds locked before backing off, and seconds of backing off (seeded in these ranges).</summary>
-    public const float LockMin = 0.8f, LockMax = 1.4f, BackOffMin = 0.6f, BackOffMax = 1.2f;
+    public const float LockMin = 0.8f, LockMax = 1.4f, BackOffMin = 1.5f, BackOffMax = 2.5f;
 
     /// <summary>Reverse policy: seconds of the first drag before it is reversed (seeded in this range).</summary>
     public const float ReverseMin = 2.5f, ReverseMax = 4.5f;
@@ -70,6 +70,10 @@ public sealed class BotPlayer : IInputDevice, IDisposable
     /// <summary>Seconds the bot waits for the tripled reward's next-level button before it presses CONTINUE.</summary>
     public const float TripleWaitSeconds = 12f;
 
+    /// <summary>Purchases per level at most, and seconds after one before the bot stops looking for another.</summary>
+    public const int MaxBuysPerLevel = 12;
+    public const float BuyPauseSeconds = UpgradeManager.ROW_HIDE_TIME + 0.5f;
+
     /// <summary>Seconds after a tap that changed nothing (the screen stayed) before the bot taps again.</summary>
     public const float RetapSeconds = 3f;
 
@@ -78,6 +82,9 @@ public sealed class BotPlayer : IInputDevice, IDisposable
 
     /// <summary>Pointer movement of the real device, pixels in one frame, that counts as a person taking over.</summary>
     public const float TakeOverPixels = 3f;
+
+    /// <summary>Polls at the start in which the real pointer's position is not trusted.</summary>
+    public const int WarmUpFrames = 30;
 
     /// <summary>Captions of the publisher's panels and a card's controls that the bot presses when they show.</summary>
     public static readonly string[] PanelCaptions = { "START", "开始", "开始游戏", "进入游戏", "继续游戏", "好的", "确认", "SKIP", "OK" };
@@ -103,10 +110,11 @@ public sealed class BotPlayer : IInputDevice, IDisposable
     private readonly System.Random rng;
     private readonly Queue<Step> steps = new();
     private readonly InputFrame scratch = new();
-    private bool started, handedOver, held, realSeen;
+    private bool started, handedOver, held;
+    private int realPolls;
 
     // Where the pointer is once every queued step has run, and where the real pointer was last.
-    private Vector2 tail, lastReal;
+    private Vector2 tail, lastReal, lastCanvas;
 
     // The level being played (its controller) and what the bot has done in it.
     private GameController? level;
@@ -145,9 +153,9 @@ public sealed class BotPlayer : IInputDevice, IDisposable
             inner!.Poll(frame);
             return;
         }
-        if (inner != null && RealInputArrived())
+        if (inner != null && RealInputArrived() is { } why)
         {
-            HandOver(frame);
+            HandOver(frame, why);
             return;
         }
         if (!started)
@@ -162,28 +170,34 @@ public sealed class BotPlayer : IInputDevice, IDisposable
 
     // ------------------------------------------------------------------ attract mode
 
-    private bool RealInputArrived()
+    /// <summary>What the real device reported this frame that counts as a person, or null.</summary>
+    private string? RealInputArrived()
     {
         scratch.Clear();
         scratch.pointerPosition = lastReal;
         inner!.Poll(scratch);
-        var moved = Vector2.Distance(scratch.pointerPosition, lastReal) > TakeOverPixels;
+        // Pointer positions are canvas pixels: a resized canvas moves them without the mouse moving.
+        var canvas = new Vector2(Screen.width, Screen.height);
+        // The window reports a made-up pointer position until its first pointer event.
+        bool moved = ++realPolls > WarmUpFrames && canvas == lastCanvas && Vector2.Distance(scratch.pointerPosition, lastReal) > TakeOverPixels;
         lastReal = scratch.pointerPosition;
-        bool first = !realSeen;
-        realSeen = true;
-        return scratch.buttonsDown.Count > 0 || scratch.keysDown.Count > 0 || scratch.text.Length > 0
-            || scratch.scroll != Vector2.Zero || (moved && !first);
+        lastCanvas = canvas;
+        if (scratch.buttonsDown.Count > 0) return "a press";
+        if (scratch.keysDown.Count > 0) return "a key";
+        if (scratch.text.Length > 0) return "typing";
+        if (scratch.scroll != Vector2.Zero) return "the wheel";
+        return moved ? "the pointer moved" : null;
     }
 
     /// <summary>Gives the pointer to the person: the bot's press is released where the real pointer is.</summary>
-    private void HandOver(InputFrame frame)
+    private void HandOver(InputFrame frame, string why)
     {
         handedOver = true;
         steps.Clear();
         frame.pointerPosition = scratch.pointerPosition;
         if (held) frame.buttonsUp.Add(0);
         held = false;
-        Debug.Log("bot: stopped, the player has control");
+        Debug.Log("bot: stopped (" + why + "), the player has control");
     }
 
     // ------------------------------------------------------------------ what happened
@@ -269,11 +283,16 @@ public sealed class BotPlayer : IInputDevice, IDisposable
     {
         if (Time.unscaledTime - levelStart < settle) return;
         if (fightPressed && Time.unscaledTime - tappedAt < RetapSeconds) return;
-        if (buy == BotBuyRule.affordable && buys < 12 && strokes == 0 && CheapestAffordableCard(gc, ui) is { } card)
+        if (buy == BotBuyRule.affordable && buys < MaxBuysPerLevel && strokes == 0)
         {
-            buys++;
-            Tap(card);
-            return;
+            if (CheapestAffordableCard(gc, ui) is { } card)
+            {
+                buys++;
+                Tap(card);
+                return;
+            }
+            // The cards step aside for a moment after a purchase: look again once they are back.
+            if (buys > 0 && Time.unscaledTime - tappedAt < BuyPauseSeconds) return;
         }
         if (strokes > 0 && BotScreen.Clickable(ui.draw_fightBtn) is { } fight)
         {

@@ -8,6 +8,9 @@ public static class Application
 
     public static bool isPlaying => true;
 
+    /// <summary>Whether the game's window has the keyboard focus; the desktop backend keeps it current (headless runs stay focused).</summary>
+    public static bool isFocused { get; set; } = true;
+
     /// <summary>Set by <see cref="Quit"/>; the host ends its loop after the current frame.</summary>
     public static bool QuitRequested { get; private set; }
 
@@ -30,6 +33,7 @@ public static class Application
     {
         QuitRequested = false;
         targetFrameRate = 60;
+        isFocused = true;
     }
 }
 

@@ -94,6 +94,8 @@ public class UIManager : Behaviour
     public GameObject? progressBar;
     [SerializeField] internal GameObject? draw_fightBtn;
     [SerializeField] internal GameObject? draw_restartBtn;
+    /// <summary>Undo control of the drawing screen (takes the last stroke back); shown with the clear control.</summary>
+    [SerializeField] internal GameObject? draw_undoBtn;
     [SerializeField] internal GameObject[] draw_RVButtons = Array.Empty<GameObject>();
     [SerializeField] internal StyledLabel? draw_moneyCaption;
     public GameObject? upgradePanel;
@@ -183,12 +185,19 @@ public class UIManager : Behaviour
         SettingsLayer?.SetActive(false);
         draw_fightBtn?.SetActive(false);
         draw_restartBtn?.SetActive(false);
+        draw_undoBtn?.SetActive(false);
         foreach (var b in draw_RVButtons) b?.SetActive(true);
     }
 
     protected override void Update()
     {
         delayTimeForBackKey += Time.deltaTime;
+        // On the desktop the back key also answers the exit question the way its cancel control does.
+        if (Input.GetKeyDown(KeyCode.Escape) && ExitLayer.IsAlive() && ExitLayer!.ActiveSelf)
+        {
+            onCancelExitGameBtn();
+            return;
+        }
         if (Input.GetKeyDown(KeyCode.Escape) && delayTimeForBackKey >= DELAY_FOR_BACK_KEY)
         {
             delayTimeForBackKey = 0f;
@@ -281,7 +290,14 @@ public class UIManager : Behaviour
     public void AllowFight()
     {
         draw_fightBtn?.SetActive(true);
+        AllowEdit();
+    }
+
+    /// <summary>The board holds drawn pieces (maybe too few to fight): offer the clear and undo controls, hide the upgrades.</summary>
+    public void AllowEdit()
+    {
         draw_restartBtn?.SetActive(true);
+        draw_undoBtn?.SetActive(true);
         upgradePanel?.SetActive(false);
     }
 
@@ -290,6 +306,7 @@ public class UIManager : Behaviour
     {
         draw_fightBtn?.SetActive(false);
         draw_restartBtn?.SetActive(false);
+        draw_undoBtn?.SetActive(false);
         upgradePanel?.SetActive(true);
     }
 
