@@ -22,7 +22,7 @@ public sealed class TestWorld : IDisposable
     public TestWorld(int seed = 1)
     {
         Debug.ToConsole = false;
-        Runtime.Reset();
+        ResetWorld();
         Input.Reset();
         Debug.ClearEntries();
         Engine.Random.InitState(seed);
@@ -64,9 +64,19 @@ public sealed class TestWorld : IDisposable
     /// <summary>The information lines logged so far, in order.</summary>
     public static List<string> Lines() => Debug.Entries.Select(e => e.Message).ToList();
 
-    public void Dispose()
+    // The reset destroys without callbacks, so the level's singletons would still name the last
+    // test's dead objects, which a `?.` does not see as gone (a later board, built without a world of
+    // its own, would read the dead level's ink upgrade).
+    private static void ResetWorld()
     {
         Runtime.Reset();
+        GameController.inst = null;
+        UIManager.instance = null;
+    }
+
+    public void Dispose()
+    {
+        ResetWorld();
         if (Resources.Root != resourcesRoot) Resources.Root = resourcesRoot;
         Resources.Clear(); // templates and texts registered by the test; content registers its own again on use
         try { Directory.Delete(DataDir, recursive: true); }
