@@ -50,6 +50,7 @@ public sealed class FightReadabilityTests
             Thread.Sleep(35);
         }
         double tallest = 0;
+        ScreenImage? closest = null;
         int decisions = Decisions(app);
         for (int i = 0; i < 40 && Decisions(app) == decisions; i++)
         {
@@ -58,14 +59,18 @@ public sealed class FightReadabilityTests
             Assert.True(enemy.Count > 400, $"frame {i}: the enemy cart is not in view: {enemy}");
             double centre = (enemy.CenterY - y) / height;
             Assert.InRange(centre, 0.38, 0.62);
-            tallest = Math.Max(tallest, (double)enemy.BoxHeight / height);
+            if (enemy.BoxHeight > tallest * height)
+            {
+                tallest = (double)enemy.BoxHeight / height;
+                closest = shot;
+            }
             // Below the carts the ground is grass all the way down, and it does not flicker.
             var slab = shot.Find(p => ScreenImage.Near(p, SlabTop, 5), x, y + height / 3, x + width, y + height);
             Assert.True(slab.Count < 40, $"frame {i}: the slab shows through the grass: {slab}");
-            if (i == 12) Shot(screen, w, "fight-framing");
             Thread.Sleep(200);
         }
         w.Release();
+        Shot(screen, w, "fight-framing", closest);
         // Close in, the camera zooms so that the carts fill the screen's width: the rival stands over 9 % of
         // the screen high (it stood under 7 % before the zoom followed the spread this closely).
         Assert.True(tallest > 0.09, $"the enemy cart stayed small: {tallest:P0} of the screen's height");
