@@ -110,11 +110,8 @@ public sealed class DesktopHostActivity : IHostActivity
         if (confirm.IsAlive()) return;
         confirm = HostAdCardView.ShowConfirm("LOG OUT",
             "Your progress, coins and settings on this computer are set aside and the game starts again as new.",
-            "LOG OUT", () =>
-            {
-                HostInterop.PostMessage(CleanPackageData.LogOutButton_Name, "CleanPackageCallBack", "");
-                LogOut.Request();
-            });
+            // No "CleanPackageCallBack" answer: the game starts again before it could arrive, and it changes nothing.
+            "LOG OUT", LogOut.Request);
     }
 
     private void ShowHouseCard(string area, string rect)

@@ -8,6 +8,7 @@ public static class Program
         ["physics"] = ("two welded 30-body carts driven into each other: engine components against raw Aether, µs per physics step", PhysicsBench.Run),
         ["bout"] = ("whole bouts in the game scene from the fight start to the decision, as a multiple of real time", BoutBench.Run),
         ["balance"] = ("levels 0 to 60 and the bosses to 99, each bout its own headless game driven by the self-playing player: win %, bout length and decisions per level band and policy (balance --help)", BalanceBench.Run),
+        ["store"] = ("the level's once-a-second moment save: settings store flush against a plain write, ms per save", StoreFlushBench.Run),
         ["render"] = ("showcase in the window against a bare Raylib-cs loop: CPU per frame, and start-up to the first frame (needs DISPLAY)", RenderBench.Run),
     };
 

@@ -32,6 +32,8 @@ public sealed class AudioBindings : Behaviour
     private bool lanceStruck;
     private string? lastRecord;
     private int upgradeLevels = -1;
+    private int cannonShots = CannonLauncherScript.TotalShots;
+    private int coinFlights = Coin.TotalFlights;
     private readonly HashSet<Piece> watched = new();
     private readonly HashSet<Piece> deadSeen = new();
     // Buttons that already click; kept across levels, so a button that outlives the scene is hooked once.
@@ -111,6 +113,7 @@ public sealed class AudioBindings : Behaviour
 
         CheckPieces();
         CheckCoins(gc.coins);
+        CheckCannonAndCoinFlights();
         CheckUpgrades();
         lastState = state;
     }
@@ -175,6 +178,15 @@ public sealed class AudioBindings : Behaviour
         if (coinsKnown && coins > lastCoins) Play(AudioSounds.Coin);
         lastCoins = coins;
         coinsKnown = true;
+    }
+
+    // Shots and coin flights are counted by the cannon and the coins themselves; a rise is a new one.
+    private void CheckCannonAndCoinFlights()
+    {
+        if (CannonLauncherScript.TotalShots != cannonShots) Play(AudioSounds.Cannon);
+        if (Coin.TotalFlights != coinFlights) Play(AudioSounds.CoinFly);
+        cannonShots = CannonLauncherScript.TotalShots;
+        coinFlights = Coin.TotalFlights;
     }
 
     // A purchase ends by saving the progress record with the raised level: the sum of the four track

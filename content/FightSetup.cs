@@ -27,6 +27,9 @@ public static class FightSetup
 
     private static GameObject? coinTemplate;
 
+    // The template is a scene object: a world reset destroys it, and forgets it here.
+    static FightSetup() => Runtime.RegisterReset(() => coinTemplate = null);
+
     /// <summary>
     /// Adds the fight's objects to the game scene being built. Call it after the controller has been
     /// created, so that the rigger starts after the level set-up.
@@ -85,6 +88,7 @@ public static class FightSetup
         var rb = go.AddComponent<Rigidbody2D>();
         rb.mass = CoinMass;
         go.AddComponent<CircleCollider2D>().radius = CoinRadius;
+        go.AddComponent<Coin>();
         var look = Primitives.Create(PrimitiveType.Cylinder, "CoinLook");
         look.transform.SetParent(go.transform, false);
         look.transform.localScale = new Vector3(CoinRadius * 2f, 0.08f, CoinRadius * 2f);

@@ -65,6 +65,7 @@ public static partial class GameInterface
         privacy.gameObject.SetActive(false);
         ui.settings_GDPRBtn = privacy.gameObject;
         ServiceControls.BuildSettingsCard(t);
+        Text("Version", p, "VERSION " + Application.version, SmallSize - 14, Muted, Bottom, new Vector2(0f, 30f), new Vector2(500f, 40f));
         return layer;
     }
 

@@ -32,13 +32,13 @@ public static partial class GameInterface
 
         var ui = canvasObject.AddComponent<UIManager>();
 
-        ui.OfflineEarnLayer = Stretch("OfflineEarnLayer", root); // the offline-earnings screen comes with its own feature
         var draw = BuildDrawLayer(root, ui);
         ui.WelcomeLayer = BuildWelcomeLayer(root);
         var play = BuildGameplayLayer(root, ui);
         var callout = BuildCalloutLayer(root);
         ui.WinLayer = BuildWinLayer(root, ui);
         ui.GameoverLayer = BuildGameoverLayer(root, ui);
+        ui.OfflineEarnLayer = BuildOfflineEarnLayer(root); // over the drawing screen, under settings and the exit question
         var pause = BuildPauseLayer(root, ui);
         ui.SettingsLayer = BuildSettingsLayer(root, ui);
         ui.ExitLayer = BuildExitLayer(root, ui);

@@ -83,10 +83,11 @@ public static partial class GameScene
         gc.tutorialObject = ui.Tutorial;
         gc.emojiBubble = ui.EmojiBubble;
         gc.drawingCamera = drawingCamera;
-        ui.FightButton.onClick.AddListener(() => GameController.inst?.StartFight());
-        ui.PlayRestartButton.onClick.AddListener(() => GameController.inst?.RestartWhilePlay());
+        ui.FightButton.onClick.AddListener(() => GameController.inst.OrNull()?.StartFight());
+        ui.PlayRestartButton.onClick.AddListener(() => GameController.inst.OrNull()?.RestartWhilePlay());
         FightSetup.Build(fightCamera, drawingCamera, level);
         FightFeedback.Build(level, fightCamera, ui.Callout, ui.LossReason);
+        level.RVCannon = CannonSetup.BuildCannon();
 
         AudioSetup.Build();
     }

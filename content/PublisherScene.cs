@@ -83,7 +83,7 @@ public static class PublisherScene
         for (int i = 0; i < 2; i++)
         {
             var box = Primitives.Create(PrimitiveType.Cube, TouchBoxName + (i + 1));
-            box.transform.position = new Vector3(i == 0 ? -1.6f : 1.6f, -3.9f, 0f);
+            box.transform.position = new Vector3(i == 0 ? -2.2f : 2.2f, -3.7f, 0f);
             box.GetComponent<MeshRenderer>()!.material.color = i == 0 ? Orange : Blue;
             if (box.GetComponent<BoxCollider>() == null) box.AddComponent<BoxCollider>();
         }
@@ -147,7 +147,7 @@ public static class PublisherScene
         buttons["OVClickButton"].gameObject.AddComponent<OV_ClickAD>();
         buttons["NativeAreaButton"].onClick.AddListener(() => area.SetActive(!area.ActiveSelf));
 
-        var icon = Node("VideoIcon", t, Center, new Vector2(0f, -90f), new Vector2(10f, 10f));
+        var icon = Node("VideoIcon", t, Center, new Vector2(-440f, -90f), new Vector2(10f, 10f));
         Icon("Icon", icon.transform, "icons/video", Center, Vector2.Zero, 90f);
         icon.AddComponent<PlayVideoIcon>().Reset();
 
@@ -159,14 +159,14 @@ public static class PublisherScene
 
     private static PopOutController BuildPopOut(Transform parent)
     {
-        var panel = Node("PopOutPanel", parent, Right, new Vector2(0f, 40f), new Vector2(90f, 300f));
+        var panel = Node("PopOutPanel", parent, Right, new Vector2(0f, -90f), new Vector2(90f, 120f));
         panel.rectTransform!.pivot = new Vector2(1f, 0.5f);
         Paint(panel, Violet, 30f, raycast: true);
         var label = Caption("Arrow", panel.transform, "<", CaptionSize, Color.white, Left, new Vector2(45f, 0f), new Vector2(90f, 100f));
         var pop = panel.AddComponent<PopOutController>();
         pop.Btn_text = label;
         pop.popSize = 420f;
-        pop.PanelHeight = 300f;
+        pop.PanelHeight = 120f;
         pop.AnimaTime = 0.5f;
         pop.OpenCurve = Ease.OutCubic;
         return pop;
@@ -190,10 +190,10 @@ public static class PublisherScene
         area.SetActive(false);
         var lt = new GameObject("LeftTop");
         lt.transform.SetParent(area.transform, false);
-        lt.transform.localPosition = new Vector3(-2.6f, -0.9f, 0f);
+        lt.transform.localPosition = new Vector3(-1.5f, -2.95f, 0f);
         var rb = new GameObject("RightBottom");
         rb.transform.SetParent(area.transform, false);
-        rb.transform.localPosition = new Vector3(2.6f, -2.2f, 0f);
+        rb.transform.localPosition = new Vector3(1.5f, -4.45f, 0f);
         var ad = area.AddComponent<MyYuanShengAD>();
         ad._posLeftTop = lt.transform;
         ad._posRightBottom = rb.transform;

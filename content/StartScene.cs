@@ -67,6 +67,9 @@ public static class StartScene
         // The default panels, in the game's look.
         StyleReminderPanel(manager.TipPanel!);
         StyleReminderPanel(manager.PausePanel!);
+        // No promotion pictures: the pause panel shows the game's own break card.
+        Icon("Crown", manager.PausePanel!.transform, "icons/crown", Center, new Vector2(0f, 140f), 200f);
+        Text("Break", manager.PausePanel.transform, "休息一下，马上回来", 48, Ink, Center, new Vector2(0f, -20f), new Vector2(900f, 90f));
         go.SetActive(true);
         return manager;
     }

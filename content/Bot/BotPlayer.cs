@@ -233,7 +233,7 @@ public sealed class BotPlayer : IInputDevice, IDisposable
                 Start = Time.time,
                 StartFrame = Time.frameCount,
                 Level = gc.loadedData.gamesWin,
-                Boss = gc.levelManager?.enemy?.isBoss ?? false,
+                Boss = gc.levelManager.OrNull()?.enemy.OrNull()?.isBoss ?? false,
             };
             phase = FightPhase.Charge;
             heldDir = 0;
@@ -383,8 +383,8 @@ public sealed class BotPlayer : IInputDevice, IDisposable
         }
         if (Time.time < firstDrag || phase == FightPhase.Done) return;
         var lm = gc.levelManager;
-        var me = lm?.player?.seat;
-        var them = lm?.enemy?.seat;
+        var me = lm?.player.OrNull()?.seat;
+        var them = lm?.enemy.OrNull()?.seat;
         if (me == null || them == null) return;
         float dx = them.transform.position.X - me.transform.position.X;
         int toward = dx >= 0f ? 1 : -1;

@@ -164,7 +164,7 @@ public class Draw : Behaviour
                 p.checkbox.transform.rotation = Quaternion.Identity;
             }
         }
-        float budget = InkBudget(GameController.inst?.loadedData?.lvlInk ?? 1);
+        float budget = InkBudget(GameController.inst.OrNull()?.loadedData?.lvlInk ?? 1);
         if (inkPot != null)
         {
             inkPot.maxValue = budget;
@@ -235,7 +235,7 @@ public class Draw : Behaviour
                 if (d > drawStep && d < 2f * drawStep)
                 {
                     AppendPoint(pen);
-                    GameController.inst?.HideDrawTutor();
+                    GameController.inst.OrNull()?.HideDrawTutor();
                 }
                 else if (d >= 2f * drawStep)
                 {
@@ -267,7 +267,7 @@ public class Draw : Behaviour
         cursor.OrNull()?.SetActive(false);
         var c = cart!;
         var stroke = new List<Piece>();
-        int count = line?.positionCount ?? 0;
+        int count = line.OrNull()?.positionCount ?? 0;
         var template = c.pieceReferences.Length > 0 ? c.pieceReferences[0] : null;
         int a = 0, placed = 0;
         for (int i = 0; i < count && template.IsAlive(); i++)
@@ -317,10 +317,10 @@ public class Draw : Behaviour
             if (record.AllowsFight)
             {
                 FightAllowed = true;
-                GameController.inst?.AllowFight();
+                GameController.inst.OrNull()?.AllowFight();
             }
             // A lone piece cannot fight, but the player can still take it back.
-            else UIManager.instance?.AllowEdit();
+            else UIManager.instance.OrNull()?.AllowEdit();
         });
         CheckJoints();
     }
@@ -478,7 +478,7 @@ public class Draw : Behaviour
         c.pieces.AddRange(builtinPieces);
         CheckJoints();
         FightAllowed = false;
-        UIManager.instance?.DisallowFight();
+        UIManager.instance.OrNull()?.DisallowFight();
     }
 
     /// <summary>
@@ -491,6 +491,7 @@ public class Draw : Behaviour
         if (strokeOpen || strokes.Count == 0 || cart == null) return false;
         var last = strokes[^1];
         strokes.RemoveAt(strokes.Count - 1);
+        Debug.Log("undo");
         float refilled = ink + last.Ink;
         if (inkPot != null) refilled = MathF.Min(refilled, inkPot.maxValue);
         TakeBack(refilled, last.Pieces);

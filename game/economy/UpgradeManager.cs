@@ -178,7 +178,7 @@ public class UpgradeManager : Behaviour
     public void Init()
     {
         FillPrices();
-        var data = GameController.inst?.loadedData;
+        var data = GameController.inst.OrNull()?.loadedData;
         if (data != null)
         {
             lvlInk = data.lvlInk;
@@ -285,7 +285,7 @@ public class UpgradeManager : Behaviour
     public void AfterUpgrade(bool dontPlayAnim)
     {
         UpdateData();
-        GameController.inst?.Save(null);
+        GameController.inst.OrNull()?.Save(null);
         if (!dontPlayAnim)
         {
             if (upgradePS.IsAlive()) upgradePS!.Play();
@@ -379,7 +379,7 @@ public class UpgradeManager : Behaviour
                     // The smoke loops for the driving controller; on the drawing board it is one puff.
                     Tweens.DelayedCall(PART_PUNCH_TIME, () =>
                     {
-                        if (ps.IsAlive() && GameController.inst?.State == GameController.States.draw) ps.Stop();
+                        if (ps.IsAlive() && GameController.inst.OrNull()?.State == GameController.States.draw) ps.Stop();
                     });
                 }
             });

@@ -49,7 +49,7 @@ public class Rider : Behaviour
 
     protected override void Start()
     {
-        lm = GameController.inst?.levelManager;
+        lm = GameController.inst.OrNull()?.levelManager;
         seat = GetComponent<Piece>();
         multiCamera = FindObjectOfType<MultipleTargetCamera>();
     }
@@ -131,14 +131,14 @@ public class Rider : Behaviour
             if (lance != null && lance.collideCritical.IsAlive()) lance.collideCritical!.Play();
             GameController.inst!.Win();
             Schedule(CameraDelay, c => c.VictoryZoom());
-            BreakWeapons(lm?.enemy);
+            BreakWeapons(lm.OrNull()?.enemy);
         }
         else
         {
             Debug.Log(HeadshotLoseLog);
             GameController.inst!.Lose();
             Schedule(CameraDelay, c => c.VictoryZoom());
-            BreakWeapons(lm?.player);
+            BreakWeapons(lm.OrNull()?.player);
         }
 
         // Skewer: off the own frame, onto the lance's stick point, welded to the lance.

@@ -138,7 +138,7 @@ public class LevelManager : Behaviour
         Spawn(choice);
 
         arena.SetActive(true);
-        UIManager.instance?.SetEnemyWidget(choice.Name, choice.Flag);
+        UIManager.instance.OrNull()?.SetEnemyWidget(choice.Name, choice.Flag);
         var cur = gc.currEnemy;
         cur.playerIndex = choice.PlayerIndex;
         cur.player = player;
@@ -159,7 +159,7 @@ public class LevelManager : Behaviour
             enemyThumb.transform.Find("Loading")?.gameObject.SetActive(false);
         }
 
-        var draw = gc.drawSystem ?? FindObjectOfType<Draw>();
+        var draw = gc.drawSystem.OrNull() ?? FindObjectOfType<Draw>();
         if (draw != null)
         {
             draw.cart = player;
@@ -172,7 +172,7 @@ public class LevelManager : Behaviour
             point.enemy = enemy;
             point.Init();
         }
-        enemy?.gameObject.SetActive(false);
+        enemy.OrNull()?.gameObject.SetActive(false);
     }
 
     /// <summary>What this scene offers the opponent choice.</summary>
@@ -201,7 +201,7 @@ public class LevelManager : Behaviour
         }
         player = Instantiate(playerTemplate!, PlayerStart, Quaternion.Identity);
         enemy = enemyTemplate != null ? Instantiate(enemyTemplate, enemyAt, Quaternion.Identity) : null;
-        var boss = choice.Kind == OpponentKind.Boss ? enemy?.GetComponent<Boss>() : null;
+        var boss = choice.Kind == OpponentKind.Boss ? enemy.OrNull()?.GetComponent<Boss>() : null;
         if (boss != null && boss.arenaID >= 0 && boss.arenaID < bossArenas.Length) arena = bossArenas[boss.arenaID];
     }
 
@@ -248,28 +248,45 @@ public class LevelManager : Behaviour
     public void OnStartFight()
     {
         GameController.inst!.State = GameController.States.play;
-        player?.Activate();
+        player.OrNull()?.Activate();
         if (enemy.IsAlive()) enemy!.Activate();
         if (enemyThumb.IsAlive()) Destroy(enemyThumb);
         if (editorDecor != null) Tweens.MoveY(editorDecor.transform, DECOR_HIDE_Y, DECOR_MOVE_TIME);
     }
 
-    /// <summary>The rewarded-cannon offer: after a completed video the ad bridge calls <see cref="AddCannon"/> with true.</summary>
+    /// <summary>The rewarded-cannon offer: after a completed video the cannon is mounted (<see cref="AddCannon"/> with true).</summary>
     public void AddCannonRV()
     {
-        // The video request goes through the ad bridge.
+        var level = this;
+        Publisher.KXADManager.ShowVideo = () =>
+        {
+            if (level.IsAlive()) level.AddCannon(true);
+        };
     }
 
-    /// <summary>Mounts the cannon above the player's seat and makes it part of the player's cart.</summary>
+    /// <summary>The cannon is on the player's cart; it stays there for the rest of the level.</summary>
+    public bool CannonMounted { get; private set; }
+
+    /// <summary>
+    /// Mounts the cannon above the player's seat and makes it part of the player's cart, welded to
+    /// the seat. Once per level: a second call would count its piece twice in the frame.
+    /// </summary>
     public void AddCannon(bool rvWatched)
     {
-        if (!rvWatched || player == null || RVCannon == null) return;
-        var p = player.seat!.body!.transform.position;
+        if (!rvWatched || CannonMounted || player == null || RVCannon == null || player.seat.OrNull() is not { body: { } seatBody } seat) return;
+        var p = seatBody.transform.position;
         RVCannon.transform.position = new Vector3(p.X, p.Y + CANNON_HEIGHT, p.Z);
         RVCannon.transform.SetParent(player.transform, true);
         RVCannon.SetActive(true);
         var piece = RVCannon.GetComponent<Piece>();
-        if (piece != null) player.pieces.Add(piece);
+        if (piece != null)
+        {
+            player.pieces.Add(piece);
+            // Hangs still like the other parts while drawing; welded to the seat so it rides on it.
+            Cart.SetKinematic(piece, GameController.inst.OrNull()?.State != GameController.States.play);
+            piece.Join(seat);
+        }
+        CannonMounted = true;
         AnalyticsSink.TrackCustomEvent("rvWatched", new Dictionary<string, object> { ["type"] = "addCannon" });
     }
 }

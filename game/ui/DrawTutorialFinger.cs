@@ -40,7 +40,7 @@ public sealed class DrawTutorialFinger : Behaviour
             && hint.IsAlive() && hint!.activeInHierarchy && draw.IsAlive() && draw!.cart.IsAlive();
         var path = show ? Path(draw!.cart!) : null;
         show &= path != null;
-        finger?.SetActive(show);
+        finger.OrNull()?.SetActive(show);
         if (trail != null && !show) trail.positionCount = 0;
         if (!show) return;
 

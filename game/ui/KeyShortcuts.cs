@@ -44,8 +44,8 @@ public sealed class KeyShortcuts : Behaviour
         }
     }
 
-    // A modifier pressed in the same frame as the letter (a quick chord) counts as held.
-    private static bool Held(KeyCode key) => Input.GetKey(key) || Input.GetKeyDown(key);
+    // A modifier pressed or released in the same frame as the letter (a quick chord) counts as held.
+    private static bool Held(KeyCode key) => Input.GetKey(key) || Input.GetKeyDown(key) || Input.GetKeyUp(key);
 
     private static bool Shows(GameObject? layer) => layer.IsAlive() && layer!.activeInHierarchy;
 }

@@ -44,8 +44,8 @@ public sealed class PauseMenu : Behaviour
 
     protected override void Start()
     {
-        card?.SetActive(false);
-        pauseButton?.SetActive(!pauseKeyEnabled);
+        card.OrNull()?.SetActive(false);
+        pauseButton.OrNull()?.SetActive(!pauseKeyEnabled);
         wasFocused = Application.isFocused;
     }
 
@@ -76,7 +76,7 @@ public sealed class PauseMenu : Behaviour
         paused = true;
         foundScale = Time.timeScale;
         Time.timeScale = 0f;
-        card?.SetActive(true);
+        card.OrNull()?.SetActive(true);
         Debug.Log("pause");
     }
 
@@ -86,7 +86,7 @@ public sealed class PauseMenu : Behaviour
         if (!paused) return;
         paused = false;
         Time.timeScale = foundScale;
-        card?.SetActive(false);
+        card.OrNull()?.SetActive(false);
         Debug.Log("resume");
     }
 
@@ -106,7 +106,7 @@ public sealed class PauseMenu : Behaviour
     }
 
     /// <summary>The card's settings: the settings layer opens over the card.</summary>
-    public void OpenSettings() => UIManager.instance?.ShowSettings();
+    public void OpenSettings() => UIManager.instance.OrNull()?.ShowSettings();
 
     /// <summary>The card's quit: the game's quit request (the quit handlers save).</summary>
     public void Quit()

@@ -104,7 +104,7 @@ public sealed class BadWordTest : Behaviour
             return;
         }
         Debug.Log("没有加载屏蔽词列表");
-        self.BadWordList = Split(self.badWordText?.text ?? "");
+        self.BadWordList = Split(self.badWordText.OrNull()?.text ?? "");
         Debug.Log("屏蔽词列表加载成功");
     }
 

@@ -34,7 +34,7 @@ public sealed class NativeTestManager : SlidePanel
             return;
         }
         Instantiate(template);
-        if (Instance is { } made) made._defaultInfo = made._infoText?.text ?? "";
+        if (Instance is { } made) made._defaultInfo = made._infoText.OrNull()?.text ?? "";
     }
 
     protected override void Awake()

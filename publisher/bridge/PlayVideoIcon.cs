@@ -13,9 +13,9 @@ public sealed class PlayVideoIcon : Behaviour
 
     protected override void OnDisable() => ShowPlayerVideoIcon -= SetIcon;
 
-    protected override void Start() => _chi?.SetActive(false);
+    protected override void Start() => _chi.OrNull()?.SetActive(false);
 
-    private void SetIcon(bool show) => _chi?.SetActive(show);
+    private void SetIcon(bool show) => _chi.OrNull()?.SetActive(show);
 
     public static void ShowVideoIcon(bool type) => ShowPlayerVideoIcon?.Invoke(type);
 

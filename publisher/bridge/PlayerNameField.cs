@@ -40,7 +40,7 @@ public sealed class PlayerNameField : Behaviour
             Prefs.SetString(StoreKey, name);
             Prefs.Save();
         }
-        field?.SetTextWithoutNotify(Stored);
+        field.OrNull()?.SetTextWithoutNotify(Stored);
         if (message != null) message.text = ok ? "" : RefusedText;
         return ok;
     }

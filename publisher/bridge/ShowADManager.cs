@@ -173,7 +173,11 @@ public sealed class ShowADManager : Behaviour
     private static BtnList? List(ADType type) => Current().按钮列表[(int)type];
 
     // Without a manager in the scene (tests, tools) the asset is read on first use.
-    private static ADList Current() => _ADList ??= ADList.Load();
+    private static ADList Current()
+    {
+        if (!_ADList.IsAlive()) _ADList = ADList.Load();
+        return _ADList;
+    }
 
     /// <summary>Forgets the lists (a world reset: the next manager reads the asset again).</summary>
     public static void ForgetLists() => _ADList = null;

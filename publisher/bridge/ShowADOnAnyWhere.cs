@@ -1,15 +1,11 @@
 namespace Inkcart.Publisher;
 
 /// <summary>Before its first frame, hooks every button and toggle present to the any-where interstitial.</summary>
-public sealed class ShowADOnAnyWhere : Behaviour
+public sealed class ShowADOnAnyWhere : HookAllControls
 {
     public const string ObjectName = "ShowADOnAnyWhere";
 
-    protected override void Start() => ControlHooks.HookAll(KXADManager.ShowADOnAnyWhere);
+    protected override string FixedName => ObjectName;
 
-    public void Reset()
-    {
-        KX_KuoZhan.Zero(transform);
-        gameObject.name = ObjectName;
-    }
+    protected override void OnTap() => KXADManager.ShowADOnAnyWhere();
 }

@@ -1,15 +1,11 @@
 namespace Inkcart.Publisher;
 
 /// <summary>Before its first frame, hooks every button and toggle present to the gameplay interstitial.</summary>
-public sealed class ShowADOnPlay : Behaviour
+public sealed class ShowADOnPlay : HookAllControls
 {
     public const string ObjectName = "ShowADOnPlay";
 
-    protected override void Start() => ControlHooks.HookAll(KXADManager.ShowADOnPlay);
+    protected override string FixedName => ObjectName;
 
-    public void Reset()
-    {
-        KX_KuoZhan.Zero(transform);
-        gameObject.name = ObjectName;
-    }
+    protected override void OnTap() => KXADManager.ShowADOnPlay();
 }

@@ -89,8 +89,8 @@ public sealed class KX_CanvasController : Behaviour
         }
         if (LoadingSlider != null) LoadingSlider.interactable = false;
         RaiseClose();
-        StartButton?.onClick.AddListener(StartGame);
-        HomePanel?.SetActive(true);
+        StartButton.OrNull()?.onClick.AddListener(StartGame);
+        HomePanel.OrNull()?.SetActive(true);
     }
 
     protected override void OnDestroy()
@@ -111,14 +111,14 @@ public sealed class KX_CanvasController : Behaviour
     public void ShowHome()
     {
         RaiseClose();
-        HomePanel?.SetActive(true);
+        HomePanel.OrNull()?.SetActive(true);
     }
 
     /// <summary>The start button: the loading panel, then the level.</summary>
     public void StartGame()
     {
         RaiseClose();
-        LoadingPanel?.SetActive(true);
+        LoadingPanel.OrNull()?.SetActive(true);
         StartCoroutine(Loading());
     }
 
@@ -147,14 +147,14 @@ public sealed class KX_CanvasController : Behaviour
     {
         KXADManager.ShowOPPO();
         KXADManager.ShowVIVO();
-        PausePanel?.SetActive(true);
+        PausePanel.OrNull()?.SetActive(true);
         if (_infoText != null) _infoText.text = str;
     }
 
     public void closeallPanel()
     {
-        HomePanel?.SetActive(false);
-        LoadingPanel?.SetActive(false);
-        PausePanel?.SetActive(false);
+        HomePanel.OrNull()?.SetActive(false);
+        LoadingPanel.OrNull()?.SetActive(false);
+        PausePanel.OrNull()?.SetActive(false);
     }
 }

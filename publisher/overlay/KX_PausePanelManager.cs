@@ -138,11 +138,11 @@ public sealed class KX_PausePanelManager : Behaviour
     protected override void Start()
     {
         if (instance != this) return;
-        TipPanel?.GetComponentInChildren<Button>(true)?.onClick.AddListener(OnTipOk);
+        TipPanel.OrNull()?.GetComponentInChildren<Button>(true)?.onClick.AddListener(OnTipOk);
         if (PausePanel == null) PausePanel = transform.Find(KX_PausePanelController.PanelName)?.gameObject;
-        PausePanel?.GetComponentInChildren<Button>(true)?.onClick.AddListener(OnContinue);
-        TipPanel?.SetActive(false);
-        PausePanel?.SetActive(false);
+        PausePanel.OrNull()?.GetComponentInChildren<Button>(true)?.onClick.AddListener(OnContinue);
+        TipPanel.OrNull()?.SetActive(false);
+        PausePanel.OrNull()?.SetActive(false);
         if (定时提示) Invoke(nameof(ShowTip), TipDelay * 1.5f);
     }
 
@@ -171,7 +171,7 @@ public sealed class KX_PausePanelManager : Behaviour
     /// <summary>The tip with its button locked for <paramref name="Delay"/> s of real time.</summary>
     public void ShowTip(string info, int Delay)
     {
-        var button = TipPanel?.GetComponentInChildren<Button>(true);
+        var button = TipPanel.OrNull()?.GetComponentInChildren<Button>(true);
         if (button != null) StartCoroutine(TipBtnDelay(Delay, button));
         ShowTip(info);
     }
@@ -196,7 +196,7 @@ public sealed class KX_PausePanelManager : Behaviour
     private void ShowTipText(string info)
     {
         if (TipPanelText != null) TipPanelText.text = info;
-        TipPanel?.SetActive(true);
+        TipPanel.OrNull()?.SetActive(true);
     }
 
     /// <summary>The button shows its caption with a falling count, one per second of real time, and takes no taps until it ends.</summary>
@@ -216,7 +216,7 @@ public sealed class KX_PausePanelManager : Behaviour
 
     private void OnTipOk()
     {
-        TipPanel?.SetActive(false);
+        TipPanel.OrNull()?.SetActive(false);
         if (PausePanel != null)
         {
             var image = PausePanel.GetComponent<Image>();
@@ -229,7 +229,7 @@ public sealed class KX_PausePanelManager : Behaviour
     private void OnContinue()
     {
         if (RequestPending) Invoke(nameof(CallBack), 0.1f);
-        PausePanel?.SetActive(false);
+        PausePanel.OrNull()?.SetActive(false);
         Time.timeScale = m_TimeScale;
     }
 

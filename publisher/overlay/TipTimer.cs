@@ -22,15 +22,15 @@ public sealed class TipTimer : Behaviour
     protected override void Start()
     {
         TipPanel = transform.childCount > 0 ? transform.GetChild(0).gameObject : null;
-        Confirm_Text = Confirm_btn?.gameObject.GetComponentInChildren<Label>(true);
-        TipPanel?.SetActive(false);
-        Confirm_btn?.onClick.AddListener(OnConfirm);
+        Confirm_Text = Confirm_btn.OrNull()?.gameObject.GetComponentInChildren<Label>(true);
+        TipPanel.OrNull()?.SetActive(false);
+        Confirm_btn.OrNull()?.onClick.AddListener(OnConfirm);
         Invoke(nameof(ShowTip), FirstDelay);
     }
 
     public void ShowTip()
     {
-        TipPanel?.SetActive(true);
+        TipPanel.OrNull()?.SetActive(true);
         if (Confirm_btn != null) Confirm_btn.interactable = false;
         StartCoroutine(Countdown());
         Invoke(nameof(ShowTip), RepeatDelay);
@@ -50,6 +50,6 @@ public sealed class TipTimer : Behaviour
     private void OnConfirm()
     {
         if (KX_CanvasController.HasPauseListeners) KX_CanvasController.RaisePause(KX_CanvasController.ContinueGameText);
-        TipPanel?.SetActive(false);
+        TipPanel.OrNull()?.SetActive(false);
     }
 }

@@ -22,9 +22,7 @@ public sealed class TestWorld : IDisposable
     public TestWorld(int seed = 1)
     {
         Debug.ToConsole = false;
-        ResetWorld();
-        Input.Reset();
-        Debug.ClearEntries();
+        Runtime.Reset();
         Engine.Random.InitState(seed);
         DataDir = Path.Combine(Path.GetTempPath(), "inkcart-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
@@ -64,19 +62,9 @@ public sealed class TestWorld : IDisposable
     /// <summary>The information lines logged so far, in order.</summary>
     public static List<string> Lines() => Debug.Entries.Select(e => e.Message).ToList();
 
-    // The reset destroys without callbacks, so the level's singletons would still name the last
-    // test's dead objects, which a `?.` does not see as gone (a later board, built without a world of
-    // its own, would read the dead level's ink upgrade).
-    private static void ResetWorld()
-    {
-        Runtime.Reset();
-        GameController.inst = null;
-        UIManager.instance = null;
-    }
-
     public void Dispose()
     {
-        ResetWorld();
+        Runtime.Reset();
         if (Resources.Root != resourcesRoot) Resources.Root = resourcesRoot;
         Resources.Clear(); // templates and texts registered by the test; content registers its own again on use
         try { Directory.Delete(DataDir, recursive: true); }
