@@ -19,7 +19,7 @@ public sealed class FightFeedback : Behaviour
     public const float FlashingHit = 2f;
 
     /// <summary>The flash: seconds it holds the piece white, then seconds of its fade (game time).</summary>
-    public const float FlashHold = 0.08f;
+    public const float FlashHold = 0.1f;
     public const float FlashFade = 0.16f;
     public const float FlashTime = FlashHold + FlashFade;
 

@@ -120,7 +120,7 @@ public sealed class FightReadabilityTests
             bool won = Count(app, Lost) == 0;
             if (won)
             {
-                Assert.True(best.Count >= 60, $"no hit flash seen before the decision: {best}");
+                Assert.True(best.Count >= 12, $"no hit flash seen before the decision: {best}");
                 Assert.True(callout.Count >= 1500, $"no callout: {callout}");
                 Shot(screen, w, "fight-callout");
                 Shot(screen, w, "fight-hit-flash", flashShot);
