@@ -24,18 +24,18 @@ public static partial class GameInterface
         var view = Stretch("View", t);
         var v = view.transform;
         Veil(v);
-        var panel = Panel("Panel", v, Center, new Vector2(0f, -40f), new Vector2(860f, 860f), Cream, 60f);
-        Ribbon("Heading", v, "WELCOME BACK!", Violet, new Vector2(0f, 400f), 760f, TitleSize - 24);
+        var panel = Panel("Panel", v, Center, new Vector2(0f, -20f), new Vector2(860f, 960f), Cream, 60f);
+        Ribbon("Heading", v, "WELCOME BACK!", Violet, new Vector2(0f, 450f), 760f, TitleSize - 24);
         var p = panel.transform;
-        Icon("Clock", p, "icons/clock", Top, new Vector2(0f, -210f), 190f);
-        Text("Away", p, "YOUR CART KEPT EARNING", SmallSize, Muted, Center, new Vector2(0f, 90f), new Vector2(800f, 60f));
-        var amount = Node("Amount", p, Center, new Vector2(0f, -20f), new Vector2(560f, 150f));
+        Icon("Clock", p, "icons/clock", Top, new Vector2(0f, -200f), 170f);
+        Text("Away", p, "YOUR CART KEPT EARNING", SmallSize, Muted, Center, new Vector2(0f, 150f), new Vector2(800f, 60f));
+        var amount = Node("Amount", p, Center, new Vector2(0f, 30f), new Vector2(560f, 150f));
         Paint(amount, Pill, 60f);
         Icon("Coin", amount.transform, "icons/coin", Left, new Vector2(80f, 0f), 120f);
         var coins = Caption("CoinsText", amount.transform, "0", TitleSize - 16, Gold, Center, new Vector2(50f, 6f), new Vector2(380f, 140f), outline: 7f);
 
-        var triple = Btn(ClaimX3ButtonName, p, Bottom, new Vector2(0f, 290f), new Vector2(560f, 160f), Orange, "CLAIM x3", null, "icons/coin", video: true, textSize: ButtonSize);
-        var plain = Btn(ClaimButtonName, p, Bottom, new Vector2(0f, 110f), new Vector2(400f, 120f), Green, "CLAIM", null, textSize: CaptionSize);
+        var triple = Btn(ClaimX3ButtonName, p, Bottom, new Vector2(0f, 300f), new Vector2(560f, 150f), Orange, "CLAIM x3", null, "icons/coin", video: true, textSize: ButtonSize);
+        var plain = Btn(ClaimButtonName, p, Bottom, new Vector2(0f, 120f), new Vector2(400f, 120f), Green, "CLAIM", null, textSize: CaptionSize);
 
         var small = Burst("CoinsParticles", t, 16, 420f);
         var big = Burst("BigCoinsParticles", t, 42, 640f);
@@ -49,7 +49,7 @@ public static partial class GameInterface
     // A coin burst from the offer's amount, shown by a claim (it bursts when shown).
     private static GameObject Burst(string name, Transform parent, int count, float reach)
     {
-        var go = Node(name, parent, Center, new Vector2(0f, -60f), new Vector2(10f, 10f));
+        var go = Node(name, parent, Center, new Vector2(0f, 10f), new Vector2(10f, 10f));
         go.SetActive(false);
         var burst = go.AddComponent<CoinBurst>();
         burst.coinSprite = Art("icons/coin");

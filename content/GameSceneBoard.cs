@@ -97,12 +97,7 @@ public static partial class GameScene
         rivalText.characterSize = 0.16f;
         rivalText.anchor = TextAnchor.MiddleCenter;
 
-        var lineObject = new GameObject("Line");
-        var line = lineObject.AddComponent<LineRenderer>();
-        line.startWidth = line.endWidth = StrokeWidth;
-        line.startColor = line.endColor = Color.FromHex(InkHex);
-        line.useWorldSpace = true;
-        line.positionCount = 0;
+        var line = InkLine("Line", 1f);
 
         var cursor = new GameObject("Cursor");
         Block(cursor, PrimitiveType.Sphere, "Nib", Vector3.Zero, new Vector3(0.35f, 0.35f, 0.35f), InkHex);
@@ -135,17 +130,23 @@ public static partial class GameScene
         sr.sprite = GameInterfaceKit.Art("icons/finger");
         sr.sortingOrder = 70;
         finger.SetActive(false);
-        var trailObject = new GameObject("Trail");
-        var trail = trailObject.AddComponent<LineRenderer>();
-        trail.startWidth = trail.endWidth = StrokeWidth;
-        var faint = Color.FromHex(InkHex);
-        trail.startColor = trail.endColor = new Color(faint.r, faint.g, faint.b, 0.35f);
-        trail.useWorldSpace = true;
-        trail.positionCount = 0;
+        var trail = InkLine("Trail", 0.35f);
         tutor.finger = finger;
         tutor.trail = trail;
         tutor.hint = hint;
         tutor.draw = draw;
+    }
+
+    /// <summary>An empty world line in the stroke's width and ink, at the given opacity.</summary>
+    private static LineRenderer InkLine(string name, float alpha)
+    {
+        var line = new GameObject(name).AddComponent<LineRenderer>();
+        line.startWidth = line.endWidth = StrokeWidth;
+        var ink = Color.FromHex(InkHex);
+        line.startColor = line.endColor = new Color(ink.r, ink.g, ink.b, alpha);
+        line.useWorldSpace = true;
+        line.positionCount = 0;
+        return line;
     }
 
     private static GameObject Block(GameObject parent, PrimitiveType type, string name, Vector3 localPosition, Vector3 scale, string hex)

@@ -213,8 +213,8 @@ public static class PublisherScene
     public static InputField BuildField(string name, Transform parent, Vector2 pos, string placeholder, float width = 560f)
     {
         var go = Node(name, parent, Center, pos, new Vector2(width, 96f));
-        Paint(Stretch("Rim", go.transform, -4f), Ink, 24f);
-        Paint(go, Color.white, 22f, raycast: true);
+        Paint(go, Ink, 26f, raycast: true);
+        Paint(Stretch("Face", go.transform, 4f), Color.white, 22f);
         var text = Text("Text", go.transform, "", SmallSize - 4, Ink, Center, Vector2.Zero, new Vector2(width - 40f, 90f), TextAnchor.MiddleLeft);
         var hint = Text("Placeholder", go.transform, placeholder, SmallSize - 4, Muted, Center, Vector2.Zero, new Vector2(width - 40f, 90f), TextAnchor.MiddleLeft);
         var field = go.AddComponent<InputField>();

@@ -17,6 +17,8 @@ public static class ServiceControls
     public static GameObject BuildSettingsCard(Transform layer)
     {
         var card = Panel("Services", layer, Center, new Vector2(0f, -650f), new Vector2(860f, 380f), Cream, 50f);
+        card.SetActive(false); // wakes with the settings layer, see ActivateOnStart
+        new GameObject("ServicesActivator").AddComponent<ActivateOnStart>().target = card;
         var c = card.transform;
         Text("NameText", c, "NAME", CaptionSize - 8, Ink, Left, new Vector2(120f, 80f), new Vector2(200f, 80f), TextAnchor.MiddleLeft);
         var field = PublisherScene.BuildField(NameFieldName, c, new Vector2(90f, 80f), "YOUR NAME", 560f);

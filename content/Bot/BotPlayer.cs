@@ -84,7 +84,7 @@ public sealed class BotPlayer : IInputDevice, IDisposable
     public const float TakeOverPixels = 3f;
 
     /// <summary>Polls at the start in which the real pointer's position is not trusted.</summary>
-    public const int WarmUpFrames = 30;
+    public const int WarmUpFrames = 5;
 
     /// <summary>Captions of the publisher's panels and a card's controls that the bot presses when they show.</summary>
     public static readonly string[] PanelCaptions = { "START", "开始", "开始游戏", "进入游戏", "继续游戏", "好的", "确认", "SKIP", "OK" };

@@ -499,6 +499,7 @@ public class UIManager : Behaviour
             var level = GameController.inst.OrNull()?.levelManager;
             if (level.IsAlive()) level!.AddCannon(true);
             if (btnRVCannon.IsAlive()) btnRVCannon!.SetActive(CannonOffered);
+            if (!CannonOffered && this.IsAlive()) HideCannonPromo(); // it would point at an offer that is gone
         };
     }
 

@@ -11,7 +11,8 @@ public sealed class CannonAndCoinTests
     [Fact]
     public void TheWatchedCannonOfferMountsTheCannonOnceAboveTheSeatAndTheOfferStaysAway()
     {
-        using var l = new UiLevel();
+        using var l = new UiLevel(gamesWin: 6); // a level with the cannon promotion
+        Assert.True(l.At("DrawLayer/CannonPromo").ActiveSelf);
         var level = l.Gc.levelManager!;
         var player = level.player!;
         int pieces = player.pieces.Count;
@@ -29,6 +30,7 @@ public sealed class CannonAndCoinTests
         Assert.Equal(pieces + 1, player.pieces.Count);
         TestWorld.StepSeconds(10.5f); // past the offers' refresh
         Assert.False(l.At(CannonOffer).ActiveSelf);
+        Assert.False(l.At("DrawLayer/CannonPromo").ActiveSelf);
     }
 
     [Fact]
