@@ -17,10 +17,9 @@ public static class FightSetup
     /// <summary>Offset of the object that trails the main camera (world units).</summary>
     public static readonly Vector3 TrailOffset = new(0f, 0f, 30f);
 
-    /// <summary>Coin: radius (world units), mass (kg), physics layer.</summary>
+    /// <summary>Coin: radius (world units), mass (kg); its layer is <see cref="PhysicsLayers.Coin"/>.</summary>
     public const float CoinRadius = 0.35f;
     public const float CoinMass = 0.3f;
-    public const int CoinLayer = 15;
 
     /// <summary>Names of the arena parts whose width is the arena's.</summary>
     public static readonly string[] GroundParts = { "Ground", "GroundTop" };
@@ -32,16 +31,16 @@ public static class FightSetup
 
     /// <summary>
     /// Adds the fight's objects to the game scene being built. Call it after the controller has been
-    /// created, so that the rigger starts after the level set-up.
+    /// created, so that the rigger starts after the level set-up. Returns the camera point.
     /// </summary>
-    public static void Build(Camera fightCamera, Camera drawingCamera, LevelManager level)
+    public static CameraPoint Build(Camera fightCamera, Camera drawingCamera, LevelManager level)
     {
         SetUpFightCamera(fightCamera);
 
         // The camera point exists before the level set-up, which hands it both carts.
         var point = new GameObject("CameraPoint");
         point.transform.position = new Vector3(0f, CameraPointHeight, 0f);
-        point.AddComponent<CameraPoint>();
+        var cameraPoint = point.AddComponent<CameraPoint>();
 
         drawingCamera.gameObject.AddComponent<CameraFitter>();
 
@@ -54,6 +53,7 @@ public static class FightSetup
 
         var rigger = new GameObject("FightCartRigger").AddComponent<FightCartRigger>();
         rigger.level = level;
+        return cameraPoint;
     }
 
     /// <summary>Projection blend from orthographic to perspective, then follow and zoom on the two seats.</summary>
@@ -84,7 +84,7 @@ public static class FightSetup
     {
         if (coinTemplate.IsAlive()) return coinTemplate!;
         using var _ = Templates.BeginAuthoring();
-        var go = new GameObject("Coin") { layer = CoinLayer };
+        var go = new GameObject("Coin") { layer = PhysicsLayers.Coin };
         var rb = go.AddComponent<Rigidbody2D>();
         rb.mass = CoinMass;
         go.AddComponent<CircleCollider2D>().radius = CoinRadius;

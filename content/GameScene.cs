@@ -75,7 +75,7 @@ public static partial class GameScene
         levelObject.SetActive(true);
         ui.Manager.levelManager = level;
 
-        BuildEconomy(ui);
+        var upgrades = BuildEconomy(ui);
 
         var controllerObject = new GameObject("GameController");
         var gc = controllerObject.AddComponent<GameController>();
@@ -85,10 +85,16 @@ public static partial class GameScene
         gc.drawingCamera = drawingCamera;
         ui.FightButton.onClick.AddListener(() => GameController.inst.OrNull()?.StartFight());
         ui.PlayRestartButton.onClick.AddListener(() => GameController.inst.OrNull()?.RestartWhilePlay());
-        FightSetup.Build(fightCamera, drawingCamera, level);
+        gc.cameraPoint = FightSetup.Build(fightCamera, drawingCamera, level);
+        // The controller's references come from here, not from a search of the scene.
+        gc.drawSystem = draw;
+        gc.levelManager = level;
+        gc.upgradeManager = upgrades;
+        gc.multiCamera = fightCamera.GetComponent<MultipleTargetCamera>();
+        gc.perspectiveSwitcher = fightCamera.GetComponent<PerspectiveSwitcher>();
         FightFeedback.Build(level, fightCamera, ui.Callout, ui.LossReason);
         level.RVCannon = CannonSetup.BuildCannon();
 
-        AudioSetup.Build();
+        AudioSetup.Build(draw, level);
     }
 }

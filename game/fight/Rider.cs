@@ -20,10 +20,6 @@ public class Rider : Behaviour
     public const float CameraDelay = 0.7f;
     public const float EnemyFallOutCameraDelay = 0.6f;
 
-    /// <summary>Physics layers of the bodies whose weapon strikes a rider: the two carts' lances.</summary>
-    public const int PlayerWeaponLayer = 11;
-    public const int EnemyWeaponLayer = 12;
-
     public const string GroundTag = "Ground";
     public const string EnemyFallCircle = "FallCircleRed";
     public const string PlayerFallCircle = "FallCircleBlue";
@@ -51,7 +47,7 @@ public class Rider : Behaviour
     {
         lm = GameController.inst.OrNull()?.levelManager;
         seat = GetComponent<Piece>();
-        multiCamera = FindObjectOfType<MultipleTargetCamera>();
+        if (!multiCamera.IsAlive()) multiCamera = GameController.inst.OrNull()?.multiCamera;
     }
 
     /// <summary>Protection after a strike; nothing in the game calls it.</summary>
@@ -89,7 +85,7 @@ public class Rider : Behaviour
         }
 
         if (seat == null || !seat.alive || cooldown > 0f) return;
-        if (other.layer != PlayerWeaponLayer && other.layer != EnemyWeaponLayer) return;
+        if (!PhysicsLayers.IsWeapon(other.layer)) return;
         var weapon = other.GetComponent<Weapon>();
         if (weapon == null) return;
         Strike(weapon);

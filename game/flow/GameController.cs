@@ -58,6 +58,12 @@ public class GameController : Behaviour
 
     public SaveGame loadedData = new();
 
+    /// <summary>
+    /// The progress record as last read (<see cref="Load"/>) or written (<see cref="Save"/>): a new
+    /// object on every save, so a watcher sees a change by reference without reading the store.
+    /// </summary>
+    public SaveGame SavedRecord { get; private set; } = new();
+
     public Draw? drawSystem;
 
     public LevelManager? levelManager;
@@ -70,6 +76,9 @@ public class GameController : Behaviour
 
     /// <summary>The fight camera.</summary>
     public MultipleTargetCamera? multiCamera;
+
+    /// <summary>The point between the carts that the fight camera frames (given by the scene builder).</summary>
+    public CameraPoint? cameraPoint;
 
     /// <summary>Set by <see cref="isUIClicked"/>; nothing reads it.</summary>
     public bool UIClicked;
@@ -112,14 +121,16 @@ public class GameController : Behaviour
         uiManager = UIManager.instance;
         Load();
         tutorialObject.OrNull()?.SetActive(loadedData.gamesWin < 2);
-        drawSystem = FindObjectOfType<Draw>();
-        levelManager = FindObjectOfType<LevelManager>();
+        // The scene builder hands these over; a world put together by hand (a test) without them
+        // finds its own once here.
+        if (!drawSystem.IsAlive()) drawSystem = FindObjectOfType<Draw>();
+        if (!levelManager.IsAlive()) levelManager = FindObjectOfType<LevelManager>();
         levelManager.OrNull()?.Init();
-        upgradeManager = FindObjectOfType<UpgradeManager>();
+        if (!upgradeManager.IsAlive()) upgradeManager = FindObjectOfType<UpgradeManager>();
         if (loadedData.gamesWin > 0) upgradeManager.OrNull()?.Init();
         uiManager.OrNull()?.upgradePanel.OrNull()?.SetActive(loadedData.gamesWin > 0);
-        multiCamera = FindObjectOfType<MultipleTargetCamera>();
-        perspectiveSwitcher = FindObjectOfType<PerspectiveSwitcher>();
+        if (!multiCamera.IsAlive()) multiCamera = FindObjectOfType<MultipleTargetCamera>();
+        if (!perspectiveSwitcher.IsAlive()) perspectiveSwitcher = FindObjectOfType<PerspectiveSwitcher>();
         uiManager.OrNull()?.UpdatePlayerNickWidget(loadedData.gamesWin);
         State = States.draw;
     }
@@ -207,6 +218,7 @@ public class GameController : Behaviour
         }
         Debug.LogFormat("save gamesPlayed: {0}, gamesWin: {1}", record.gamesPlayed, record.gamesWin);
         string json = SaveGameJson.Write(record);
+        SavedRecord = record;
         Prefs.SetString(SAVE_KEY, json);
         Prefs.Save();
         Debug.Log("============ Save; gamesPlayed: " + json);
@@ -252,6 +264,7 @@ public class GameController : Behaviour
             SetCoins(INIT_COINS);
             Debug.LogFormat("first launch, gamesPlayed: {0}, gamesWin: {1}", loadedData.gamesPlayed, loadedData.gamesWin);
         }
+        SavedRecord = loadedData;
         onDataLoaded?.Invoke();
     }
 
@@ -430,22 +443,22 @@ public class GameController : Behaviour
     public void BeforePutPrefab()
     {
         Time.timeScale = 0f;
-        var cart = (drawSystem.OrNull() ?? FindObjectOfType<Draw>())?.cart;
+        var cart = drawSystem.OrNull()?.cart;
         if (cart.IsAlive()) Destroy(cart!.gameObject);
     }
 
     /// <summary>Takes the cart now referenced by the drawing system as the player's cart.</summary>
     public void AfterPutPrefab()
     {
-        var draw = drawSystem.OrNull() ?? FindObjectOfType<Draw>();
+        var draw = drawSystem.OrNull();
         var cart = draw?.cart;
         if (draw == null || cart == null) return;
         cart.transform.position = new System.Numerics.Vector3(-2f, 0f, 0f);
         draw.Init();
         Time.timeScale = 1f;
-        var lm = levelManager.OrNull() ?? FindObjectOfType<LevelManager>();
+        var lm = levelManager.OrNull();
         if (lm != null) lm.player = cart;
-        var point = FindObjectOfType<CameraPoint>();
+        var point = cameraPoint.OrNull();
         if (point != null && lm != null)
         {
             point.player = lm.player;
@@ -457,8 +470,8 @@ public class GameController : Behaviour
     /// <summary>Turns the cart referenced by the drawing system into an enemy cart.</summary>
     public void PostprocessPrefab()
     {
-        var cart = (drawSystem.OrNull() ?? FindObjectOfType<Draw>())?.cart;
-        var lm = levelManager.OrNull() ?? FindObjectOfType<LevelManager>();
+        var cart = drawSystem.OrNull()?.cart;
+        var lm = levelManager.OrNull();
         if (cart == null) return;
         EnemyCarts.Prepare(cart, lm?.enemyMaterial);
     }
