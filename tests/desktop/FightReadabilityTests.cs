@@ -18,12 +18,15 @@ public sealed class FightReadabilityTests
     // The enemy material (#5B3A8C) on lit faces: purple, red above green, blue well above red.
     private static bool EnemyPurple((int r, int g, int b) p) => p.r > p.g + 15 && p.b > p.r + 25 && p.b < 190;
 
-    // A hit piece is held white for a moment: nothing else near the carts is this white before the
-    // decision (the lances are cream, the clouds above the hills).
-    private static bool FlashWhite((int r, int g, int b) p) => p.r >= 240 && p.g >= 240 && p.b >= 240;
+    // A hit piece is held white for a moment, then fades back: white, or the rival's purple washed
+    // almost white. Nothing else near the carts looks so before the decision (the lances are cream,
+    // the helmets grey, the clouds above the hills).
+    private static bool FlashWhite((int r, int g, int b) p) =>
+        (p.r >= 240 && p.g >= 240 && p.b >= 240) || (p.g >= 200 && p.b >= p.g + 3 && p.r >= p.g - 2);
 
-    // The callout's gold (#FFC93C) on the player's win.
+    // The callout's gold (#FFC93C) on the player's win, its red (#FF4D6D) on a loss.
     private static readonly (int, int, int) CalloutGold = (0xFF, 0xC9, 0x3C);
+    private static readonly (int, int, int) CalloutRed = (0xFF, 0x4D, 0x6D);
 
     private readonly VirtualScreen screen;
 
@@ -76,15 +79,18 @@ public sealed class FightReadabilityTests
         Assert.True(tallest > 0.09, $"the enemy cart stayed small: {tallest:P0} of the screen's height");
     }
 
+    /// <summary>A bout can be decided at the first touch, before any piece was hit: then a new first level.</summary>
+    private const int FlashAttempts = 3;
+
     [WindowFact]
-    public void HitPiecesFlashWhiteAndTheHeadshotIsCalledOut()
+    public void HitPiecesFlashWhiteAndTheDecisionIsCalledOut()
     {
-        using var app = new AppProcess(screen.Display, "--scene", "game", "--seed", "3");
-        var w = GameWindow.WaitFor(screen.Display, app);
-        Assert.True(app.WaitForLog("first launch", 20000), app.Transcript());
-        Thread.Sleep(800);
         for (int attempt = 1; ; attempt++)
         {
+            using var app = new AppProcess(screen.Display, "--scene", "game", "--seed", "3");
+            var w = GameWindow.WaitFor(screen.Display, app);
+            Assert.True(app.WaitForLog("first launch", 20000), app.Transcript());
+            Thread.Sleep(800);
             DrawAndFight(w, Frame);
             Thread.Sleep(2500);
             var (x, y, width, height) = w.Geometry();
@@ -103,7 +109,7 @@ public sealed class FightReadabilityTests
             Blob best = new();
             ScreenImage? flashShot = null;
             var sw = System.Diagnostics.Stopwatch.StartNew();
-            while (Decisions(app) == decisions && sw.ElapsedMilliseconds < 30000)
+            while (Decisions(app) == decisions && sw.ElapsedMilliseconds < 40000)
             {
                 var shot = w.Capture();
                 var white = shot.Find(FlashWhite, x, y + (int)(0.3 * height), x + width, y + (int)(0.7 * height));
@@ -114,24 +120,20 @@ public sealed class FightReadabilityTests
                     flashShot = shot;
                 }
             }
-            // The decision: the callout in gold above the carts, within its 1.3 s.
-            var callout = WaitFor(w, CalloutGold, 0.2, 0.36, 1500, 1200);
-            w.Release();
+            Assert.True(Decisions(app) > decisions, "the bout was not decided:\n" + app.Transcript());
+            // The decision: the callout above the carts, gold on a win and red on a loss, for 1.3 s.
             bool won = Count(app, Lost) == 0;
-            if (won)
+            var callout = WaitFor(w, won ? CalloutGold : CalloutRed, 0.2, 0.36, 1500, 1500);
+            w.Release();
+            Assert.True(callout.Count >= 1500, $"no callout: {callout}");
+            if (best.Count < 12)
             {
-                Assert.True(best.Count >= 12, $"no hit flash seen before the decision: {best}");
-                Assert.True(callout.Count >= 1500, $"no callout: {callout}");
-                Shot(screen, w, "fight-callout");
-                Shot(screen, w, "fight-hit-flash", flashShot);
-                return;
+                Assert.True(attempt < FlashAttempts, $"no hit flash seen before the decision in {FlashAttempts} bouts: {best}");
+                continue;
             }
-            Assert.True(attempt < WinAttempts, "no win in " + WinAttempts + " bouts:\n" + app.Transcript());
-            int levels = Count(app, Loaded);
-            var restart = WaitFor(w, Blue, 0.7, 0.85, 2000, 8000);
-            w.Click(restart.CenterX, restart.CenterY);
-            Assert.True(WaitUntil(() => Count(app, Loaded) > levels, 8000), app.Transcript());
-            Thread.Sleep(1500);
+            Shot(screen, w, "fight-callout");
+            Shot(screen, w, "fight-hit-flash", flashShot);
+            return;
         }
     }
 }

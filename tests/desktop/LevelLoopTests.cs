@@ -27,7 +27,7 @@ public sealed class LevelLoopTests
         { (140, 330), (170, 330), (200, 330), (230, 330), (260, 330), (290, 330), (320, 330), (350, 330), (375, 330), (398, 330) };
 
     /// <summary>Tries for a win at most this many times (a lost bout is restarted).</summary>
-    internal const int WinAttempts = 3;
+    private const int WinAttempts = 3;
 
     internal const string Lost = "playerlose_", Paid = "@@@@@@@@@@ ", Loaded = "=============loaded";
 
