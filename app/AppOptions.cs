@@ -30,9 +30,6 @@ public sealed class AppOptions
     /// <summary>The scene a plain start opens.</summary>
     public const string DefaultScene = "start";
 
-    /// <summary>The scene <c>--bot</c> starts in when no scene is named.</summary>
-    public const string BotScene = "game";
-
     public const string Usage =
         "usage: inkcart [--data-dir D] [--seed S] [--scene NAME] [--headless] [--frames N] [--fast] " +
         "[--script FILE] [--screenshot FILE --screenshot-frame N] [--host desktop|none] [--diagnostics] " +
@@ -109,8 +106,6 @@ public sealed class AppOptions
             }
         }
         if (o.Fast && !o.Headless) { error = "--fast needs --headless"; return null; }
-        // The self-playing player plays levels: without a scene named it starts in one, past the title screen.
-        if (o.Bot && !args.Contains("--scene")) o.Scene = BotScene;
         if (o.Screenshot != null && o.Headless) { error = "--screenshot needs a window (drop --headless)"; return null; }
         if (o.Bot && o.Script != null) { error = "--bot and --script both drive the input: give one"; return null; }
         bool botTuned = args.Contains("--bot-policy") || args.Contains("--bot-buy");

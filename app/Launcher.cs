@@ -23,7 +23,7 @@ public static class Launcher
         Prefs.Open(dataDir);
         HostInterop.Current = o.Host == "none" ? null : new DesktopHostActivity();
         SceneCatalog.RegisterAll();
-        Inkcart.Content.StartScene.Diagnostics = o.Diagnostics;
+        if (o.Diagnostics) Inkcart.Content.PublisherScene.DiagnosticsInEveryScene();
         Inkcart.Game.PauseMenu.pauseKeyEnabled = !o.Diagnostics; // P and L are the diagnostics' keys then
         if (!SceneManager.IsRegistered(o.Scene))
         {

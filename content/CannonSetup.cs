@@ -15,6 +15,9 @@ public static class CannonSetup
     public const float CannonMass = 0.6f, CannonHp = 150f, CannonDamage = 30f;
     public static readonly Vector2 CannonBox = new(1.5f, 0.6f);
 
+    /// <summary>Scale of the whole cannon, so that it reads at the fight camera's distance.</summary>
+    public const float CannonScale = 1.25f;
+
     /// <summary>The ball: radius, mass, hit points it takes from the enemy part it strikes, lifetime.</summary>
     public const float BallRadius = 0.2f, BallMass = 0.25f, BallDamage = 60f, BallLifetime = 3f;
 
@@ -31,6 +34,7 @@ public static class CannonSetup
     {
         var go = new GameObject("RVCannon") { layer = PhysicsLayers.PlayerParts };
         go.SetActive(false);
+        go.transform.localScale = new Vector3(CannonScale);
         var rb = go.AddComponent<Rigidbody2D>();
         rb.mass = CannonMass;
         rb.isKinematic = true;

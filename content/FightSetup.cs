@@ -18,7 +18,7 @@ public static class FightSetup
     public static readonly Vector3 TrailOffset = new(0f, 0f, 30f);
 
     /// <summary>Coin: radius (world units), mass (kg); its layer is <see cref="PhysicsLayers.Coin"/>.</summary>
-    public const float CoinRadius = 0.35f;
+    public const float CoinRadius = 0.45f;
     public const float CoinMass = 0.3f;
 
     /// <summary>Names of the arena parts whose width is the arena's.</summary>

@@ -42,6 +42,17 @@ public static class PublisherScene
         StartScene.BuildAdManager();
     }
 
+    /// <summary>
+    /// <c>--diagnostics</c>: the touch diagnostics join whatever scene the game starts in and stay (they
+    /// survive loads); the test panel's template is registered with every load.
+    /// </summary>
+    public static void DiagnosticsInEveryScene() =>
+        SceneManager.sceneLoaded += (_, _) =>
+        {
+            if (TouchDetection.instance.IsAlive()) RegisterTestCanvas();
+            else BuildDiagnostics();
+        };
+
     /// <summary>The touch diagnostics (kept across loads) and the test panel's template.</summary>
     public static void BuildDiagnostics()
     {

@@ -23,9 +23,6 @@ public static class StartScene
     public const string StartButtonName = "StartButton";
     public const string PlayButtonName = "PlayButton";
 
-    /// <summary>With <c>--diagnostics</c>: the touch diagnostics and the test panel join the start scene.</summary>
-    public static bool Diagnostics { get; set; }
-
     public static readonly Color Sky = Color.FromHex("#7FD3FF");
     public static readonly Color Paper = Color.FromHex("#FFF3D6");
 
@@ -36,7 +33,6 @@ public static class StartScene
         BuildOverlay();
         BuildReminders(timed: false);
         AudioSetup.Build();
-        if (Diagnostics) PublisherScene.BuildDiagnostics();
         BuildAdManager();
     }
 

@@ -42,6 +42,9 @@ public sealed class BotPlayer : IInputDevice, IDisposable
     /// <summary>Seconds after a stroke before it is judged too weak (no fight button) and another is added.</summary>
     public const float StrokeVerdictSeconds = 2f;
 
+    /// <summary>Seconds the bot waits for something over the board to go before it draws anyway.</summary>
+    public const float CoveredPatienceSeconds = 5f;
+
     /// <summary>Strokes tried in one level before the board is cleared and drawing starts over.</summary>
     public const int StrokesPerTry = 4;
 
@@ -87,7 +90,7 @@ public sealed class BotPlayer : IInputDevice, IDisposable
     public const int WarmUpFrames = 5;
 
     /// <summary>Captions of the publisher's panels and a card's controls that the bot presses when they show.</summary>
-    public static readonly string[] PanelCaptions = { "START", "开始", "开始游戏", "进入游戏", "继续游戏", "好的", "确认", "SKIP", "OK" };
+    public static readonly string[] PanelCaptions = { "START", "PLAY", "开始", "开始游戏", "进入游戏", "继续游戏", "好的", "确认", "SKIP", "OK" };
 
     private enum StepKind { Wait, Move, Down, Up }
 
@@ -119,6 +122,7 @@ public sealed class BotPlayer : IInputDevice, IDisposable
     // The level being played (its controller) and what the bot has done in it.
     private GameController? level;
     private float levelStart, settle, strokeAt, tripleAt, tappedAt;
+    private float? coveredSince;
     private int strokes, buys;
     private bool fightPressed, resultTapped, nextTapped;
     private bool? takeTriple;
@@ -311,6 +315,14 @@ public sealed class BotPlayer : IInputDevice, IDisposable
             if (BotScreen.Clickable(ui.draw_restartBtn) is { } clear) Tap(clear);
             return;
         }
+        // Something over the board (a panel, a card) would take the press: wait for it to go.
+        var seat = draw.cart.seat;
+        if (seat != null && BotScreen.Covered(OnScreen(cam, new Vector2(seat.transform.position.X, seat.transform.position.Y))))
+        {
+            coveredSince ??= Time.unscaledTime;
+            if (Time.unscaledTime - coveredSince < CoveredPatienceSeconds) return;
+        }
+        coveredSince = null;
         var shape = (BotStrokes.Shape)rng.Next(3);
         if (strokes > 0) shape = BotStrokes.Shape.arch;
         foreach (var stroke in BotStrokes.For(draw.cart, shape, rng, draw.Ink)) DrawStroke(stroke, cam);
@@ -345,11 +357,7 @@ public sealed class BotPlayer : IInputDevice, IDisposable
     private void DrawStroke(List<Vector2> stroke, Camera cam)
     {
         float speed = Range(DrawSpeedMin, DrawSpeedMax);
-        Vector2 Screen(Vector2 p)
-        {
-            var s = cam.WorldToScreenPoint(new Vector3(p, Draw.PenDepth));
-            return new Vector2(s.X, s.Y);
-        }
+        Vector2 Screen(Vector2 p) => OnScreen(cam, p);
         Enqueue(StepKind.Down, Screen(stroke[0]));
         float travelled = 0f;
         for (int i = 1; i < stroke.Count; i++)
@@ -361,6 +369,13 @@ public sealed class BotPlayer : IInputDevice, IDisposable
         }
         Enqueue(StepKind.Up, Screen(stroke[^1]));
         Wait(4 + rng.Next(8));
+    }
+
+    /// <summary>The screen point of a point on the board plane.</summary>
+    private static Vector2 OnScreen(Camera cam, Vector2 board)
+    {
+        var s = cam.WorldToScreenPoint(new Vector3(board, Draw.PenDepth));
+        return new Vector2(s.X, s.Y);
     }
 
     private void DecideFight(GameController gc, UIManager ui)

@@ -10,6 +10,12 @@ public static class ADTools
     /// <summary>Names whose popup report is suppressed.</summary>
     public static List<string> pressedBtnName = new();
 
+    static ADTools() => Runtime.RegisterReset(() =>
+    {
+        pressedBtnName.Clear();
+        _isInited = false;
+    });
+
     public static void InitTools()
     {
         pressedBtnName.Clear();

@@ -7,6 +7,8 @@ public sealed class PlayVideoIcon : Behaviour
 
     public static event Action<bool>? ShowPlayerVideoIcon;
 
+    static PlayVideoIcon() => Runtime.RegisterReset(() => ShowPlayerVideoIcon = null);
+
     public GameObject? _chi;
 
     protected override void OnEnable() => ShowPlayerVideoIcon += SetIcon;

@@ -35,6 +35,12 @@ public sealed class ShowADManager : Behaviour
     private static ShowADManager? _instance;
     private static ADList? _ADList;
 
+    static ShowADManager() => Runtime.RegisterReset(() =>
+    {
+        _instance = null;
+        _ADList = null;
+    });
+
     private Scene? _thisScene;
     private readonly List<Button> _allButton = new();
     private readonly List<Toggle> _allToggle = new();

@@ -29,6 +29,14 @@ public sealed class KX_CanvasController : Behaviour
 
     public static KX_CanvasController? instance;
 
+    // The events hold the canvases' handlers: a world reset (no destruction callbacks) drops them.
+    static KX_CanvasController() => Runtime.RegisterReset(() =>
+    {
+        ALL_KX_Panel_Close = null;
+        ShowPausePanel = null;
+        instance = null;
+    });
+
     /// <summary>Raised to close the overlay panels (at start, when loading begins and when it ends).</summary>
     public static event KX_Event? ALL_KX_Panel_Close;
 

@@ -19,6 +19,12 @@ public sealed class KX_PausePanelManager : Behaviour
 
     public static KX_PausePanelManager? instance;
 
+    static KX_PausePanelManager() => Runtime.RegisterReset(() =>
+    {
+        instance = null;
+        ClearRequest();
+    });
+
     public string 健康提示 = "健康游戏提醒：请合理安排游戏时间。";
     public List<Sprite>? 宣传图;
     public bool 定时提示;

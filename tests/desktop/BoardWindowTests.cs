@@ -4,8 +4,8 @@ namespace Inkcart.Desktop.Tests;
 
 /// <summary>
 /// The drawing board and the desktop's keys in the real window, with real X input: a stroke dragged
-/// onto the ink gauge, a lone short stroke, undo by key and by control, R on the drawing screen and in
-/// the fight, P and focus loss, quick taps of F12 and Escape (pressed and released between two
+/// onto the ink gauge, a lone short stroke, undo by key and by control, R on the drawing screen, in
+/// the fight and on the loss screen, P and focus loss, quick taps of F12 and Escape (pressed and released between two
 /// frames), and Escape on the exit question. With INKCART_SHOTS set, the drawing screen with the
 /// undo control and the pause card are written there.
 /// </summary>
@@ -16,6 +16,7 @@ public sealed class BoardWindowTests
     private static readonly (int, int, int) Green = (0x3D, 0xD6, 0x8C);
     private static readonly (int, int, int) Violet = (0x7B, 0x5C, 0xFF);
     private static readonly (int, int, int) Red = (0xFF, 0x4D, 0x6D);
+    private static readonly (int, int, int) Blue = (0x3F, 0xA9, 0xF5);
     private static readonly (int, int, int) StrokeInk = (0x1E, 0x3A, 0x8A);
 
     // The bottom band of the window that holds the undo, clear and fight controls (fractions from the top).
@@ -37,15 +38,20 @@ public sealed class BoardWindowTests
         var (sx, sy) = Canvas(w, points[0].x, points[0].y);
         w.MoveTo(sx, sy);
         w.Press();
+        Thread.Sleep(100); // the press is seen where it happened, even on a busy machine
         foreach (var (px, py) in points.Skip(1))
         {
             var (mx, my) = Canvas(w, px, py);
             w.MoveTo(mx, my);
             Thread.Sleep(35);
         }
+        Thread.Sleep(100);
         w.Release();
         Thread.Sleep(600);
     }
+
+    /// <summary>Waits until the condition holds (the game may be slow on a busy machine); false after the timeout.</summary>
+    private static bool Soon(Func<bool> condition) => LevelLoopTests.WaitUntil(condition, 4000);
 
     // The upgrade cards share this band (and its colours) once the board is empty, so each control is
     // looked for in its own columns: the undo control at the left edge, the fight button at the right.
@@ -76,34 +82,29 @@ public sealed class BoardWindowTests
         // Down the board onto the ink gauge, along it, and released there: the stroke ends at the
         // gauge and becomes pieces; no raw line is left on the gauge.
         Drag(w, (420, 390), (420, 360), (420, 330), (420, 300), (420, 270), (420, 240), (420, 210), (420, 185), (400, 185), (370, 185));
-        var fight = Controls(w, Green);
-        Assert.True(fight.Count > 0, $"fight button after the stroke: {fight}\n" + app.Transcript());
-        var ink = LevelLoopTests.Find(w, StrokeInk, 0.76, 0.83);
-        Assert.True(ink.Count < 40, $"ink left over the gauge: {ink}");
+        Assert.True(Soon(() => Controls(w, Green).Count > 0), "no fight button after the stroke:\n" + app.Transcript());
+        Assert.True(Soon(() => LevelLoopTests.Find(w, StrokeInk, 0.76, 0.83).Count < 40), "ink left over the gauge");
 
         // A quick Ctrl+Z takes it back: the fight and the undo control go.
         w.Tap("ctrl+z");
         Assert.True(app.WaitForLog("undo", 3000), "a quick Ctrl+Z was lost:\n" + app.Transcript());
-        Thread.Sleep(300);
-        Assert.True(Controls(w, Green).Count == 0, "the fight button stayed after Ctrl+Z");
-        Assert.True(Controls(w, Violet).Count == 0, "the undo control stayed after Ctrl+Z");
+        Assert.True(Soon(() => Controls(w, Green).Count == 0), "the fight button stayed after Ctrl+Z");
+        Assert.True(Soon(() => Controls(w, Violet).Count == 0), "the undo control stayed after Ctrl+Z");
 
         // A short stroke on its own is one piece: no fight, but the undo control.
         Drag(w, (60, 560), (75, 560), (90, 560), (105, 560), (120, 560), (130, 560));
-        var undo = Controls(w, Violet);
-        Assert.True(undo.Count > 0, $"undo control after a lone piece: {undo}");
+        Assert.True(Soon(() => Controls(w, Violet).Count > 0), "no undo control after a lone piece:\n" + app.Transcript());
         Assert.True(Controls(w, Green).Count == 0, "a lone piece brought up the fight");
         LevelLoopTests.Shot(screen, w, "board-undo-control");
+        var undo = Controls(w, Violet);
         w.Click(undo.CenterX, undo.CenterY);
-        Thread.Sleep(400);
-        Assert.True(Controls(w, Violet).Count == 0, "the undo control did not take the lone piece back");
+        Assert.True(Soon(() => Controls(w, Violet).Count == 0), "the undo control did not take the lone piece back");
 
         // R on the drawing screen clears the board.
         Drag(w, (140, 345), (200, 395), (260, 418), (320, 410), (375, 370), (398, 345));
-        Assert.True(Controls(w, Green).Count > 0, "no fight button for a full frame");
+        Assert.True(Soon(() => Controls(w, Green).Count > 0), "no fight button for a full frame");
         w.Tap("r");
-        Thread.Sleep(400);
-        Assert.True(Controls(w, Green).Count == 0, "R did not clear the board");
+        Assert.True(Soon(() => Controls(w, Green).Count == 0), "R did not clear the board");
         Assert.DoesNotContain("restart", app.Log);
     }
 
@@ -115,24 +116,20 @@ public sealed class BoardWindowTests
         Assert.True(app.WaitForLog("Screenshot saved", 3000), "the first quick F12 was lost:\n" + app.Transcript());
 
         w.Tap("Escape");
-        Thread.Sleep(400);
-        var quit = LevelLoopTests.Find(w, Red, 0.4, 0.65);
-        Assert.True(quit.Count > 2000, $"the first quick Escape opened no exit question: {quit}");
+        Assert.True(Soon(() => LevelLoopTests.Find(w, Red, 0.4, 0.65).Count > 2000), "the first quick Escape opened no exit question");
         w.Tap("Escape");
-        Thread.Sleep(400);
-        Assert.True(LevelLoopTests.Find(w, Red, 0.4, 0.65).Count < 200, "Escape left the exit question open");
+        Assert.True(Soon(() => LevelLoopTests.Find(w, Red, 0.4, 0.65).Count < 200), "Escape left the exit question open");
 
         w.Tap("p");
         Assert.True(app.WaitForLog("pause", 3000), "P did not pause:\n" + app.Transcript());
-        Thread.Sleep(300);
+        Assert.True(Soon(() => LevelLoopTests.Find(w, Red, 0.6, 0.75).Count > 2000), "no pause card");
         LevelLoopTests.Shot(screen, w, "pause-card");
-        var quitGame = LevelLoopTests.Find(w, Red, 0.6, 0.75);
-        Assert.True(quitGame.Count > 2000, $"no pause card: {quitGame}");
         w.Tap("p");
         Assert.True(app.WaitForLog("resume", 3000), "P did not resume:\n" + app.Transcript());
 
         // R in the fight restarts at once, long before the HUD's own restart shows.
         Drag(w, (140, 345), (200, 395), (260, 418), (320, 410), (375, 370), (398, 345));
+        Assert.True(Soon(() => Controls(w, Green).Count > 0), "no fight button");
         var fight = Controls(w, Green);
         w.Click(fight.CenterX, fight.CenterY);
         Thread.Sleep(1200);
@@ -140,6 +137,26 @@ public sealed class BoardWindowTests
         w.Tap("r");
         Assert.True(app.WaitForLog("restart", 3000), "R in the fight did not restart:\n" + app.Transcript());
         Assert.True(sw.ElapsedMilliseconds < 3000);
+    }
+
+    [WindowFact]
+    public void ROnTheLossScreenWaitsForThePlainRestart()
+    {
+        using var app = Start(screen, out var w);
+        // A bar along the axles leaves the seat unlinked: the rider falls and the bout is lost.
+        Drag(w, (140, 330), (170, 330), (200, 330), (230, 330), (260, 330), (290, 330), (320, 330), (350, 330), (375, 330), (398, 330));
+        Assert.True(Soon(() => Controls(w, Green).Count > 0), "no fight button");
+        var fight = Controls(w, Green);
+        w.Click(fight.CenterX, fight.CenterY);
+        Assert.True(LevelLoopTests.WaitUntil(() => LevelLoopTests.Count(app, "playerlose_") == 1, 15000), "not a loss:\n" + app.Transcript());
+        Thread.Sleep(2500); // the loss screen is up; only the rewarded retry is offered yet
+        w.Tap("r");
+        Thread.Sleep(300);
+        Assert.Equal(0, LevelLoopTests.Count(app, "restart"));
+        var plain = LevelLoopTests.WaitFor(w, Blue, 0.7, 0.85, 2000, 10000);
+        Assert.True(plain.Count >= 2000, $"the plain restart never showed: {plain}");
+        w.Tap("r");
+        Assert.True(app.WaitForLog("restart", 3000), "R on the loss screen did not restart:\n" + app.Transcript());
     }
 
     [WindowFact]

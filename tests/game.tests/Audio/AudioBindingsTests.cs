@@ -135,6 +135,22 @@ public sealed class AudioBindingsTests : IDisposable
     }
 
     [Fact]
+    public void TheCannonsShotsAndACoinsFlightHaveTheirSounds()
+    {
+        var gc = FlowFixture.LoadGame(gamesWin: 9); // a boss level: dead enemy pieces pay coins
+        gc.levelManager!.AddCannon(true);
+        gc.StartFight();
+        TestWorld.StepSeconds(1.6f);
+        Assert.Equal(1, Starts(AudioSounds.Cannon));
+
+        var coin = EngineObject.Instantiate(FightSetup.CoinTemplate(), new Vector3(30f, 5f, 0f), Quaternion.Identity).GetComponent<Coin>()!;
+        TestWorld.Step();
+        coin.PickUp();
+        TestWorld.Step();
+        Assert.Equal(1, Starts(AudioSounds.CoinFly));
+    }
+
+    [Fact]
     public void ASavedRecordWithARaisedTrackLevelSoundsTheUpgradeOnce()
     {
         var gc = FlowFixture.LoadGame();

@@ -177,6 +177,32 @@ public sealed class OverlayTests : IDisposable
         Assert.Equal(TipTimer.ConfirmText, text.text);
     }
 
+    [Fact]
+    public void TheStartSceneClicksItsButtonsAndItsPublisherObjectsLiveOnInTheLevel()
+    {
+        var device = new Inkcart.Game.Tests.Audio.RecordingAudioDevice();
+        AudioSystem.Device = device;
+        try
+        {
+            StartScene.Register();
+            GameScene.Register();
+            SceneManager.LoadSceneNow(StartScene.Name);
+            TestWorld.Step(2);
+            var start = EngineObject.FindObjectsOfType<Button>(true).Single(b => b.gameObject.name == StartScene.StartButtonName);
+            start.OnPointerClick(new PointerEventData()); // the real press: listeners and the click
+            Assert.Contains(AudioSounds.Click, device.Started);
+            TestWorld.StepSeconds(2.5f);
+            Assert.NotNull(GameController.inst.OrNull());
+            foreach (var kept in new[] { KX_CanvasController.ObjectName, KXADManager.ObjectName, KX_PausePanelManager.ObjectName })
+                Assert.Single(Runtime.AllObjects, o => o.name == kept && !o.IsDestroyed);
+            Assert.Contains("新场景已加载，场景名字game", TestWorld.Lines());
+        }
+        finally
+        {
+            AudioSystem.Device = new NullAudioDevice();
+        }
+    }
+
     private sealed class Receiver : Behaviour
     {
         public readonly List<string> Got = new();

@@ -108,3 +108,37 @@ public sealed class TapClassificationTests : IDisposable
         Assert.All(host.Calls, c => Assert.Equal("ShowTestTable", c.Method)); // its own name, not the bridge's
     }
 }
+
+/// <summary>The shipped "btnManager" against the shipped scenes: no control of the title screen or a level interrupts play.</summary>
+public sealed class ShippedClassificationTests : IDisposable
+{
+    private readonly TestWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void EveryControlOfTheStartSceneAndALevelIsRewardedOrAdFreeOrAResultContinue()
+    {
+        ShowADManager.ForgetLists();
+        var names = new HashSet<string>();
+        void Collect()
+        {
+            foreach (var go in Runtime.AllObjects)
+                if (!go.IsDestroyed && !go.IsTemplate && (go.GetComponent<Button>() != null || go.GetComponent<Toggle>() != null)) names.Add(go.name);
+        }
+        Inkcart.Content.StartScene.Register();
+        SceneManager.LoadSceneNow(Inkcart.Content.StartScene.Name);
+        Collect();
+        Inkcart.Game.Tests.Flow.FlowFixture.LoadGame(gamesWin: 12); // a later level: offers and upgrade cards are built
+        TestWorld.Step(3);
+        Collect();
+
+        Assert.Contains("FightButton", names);
+        Assert.Contains(Inkcart.Content.StartScene.StartButtonName, names);
+        var unlisted = names.Where(n => !new[] { ADType.游戏操作的按钮, ADType.激励广告的按钮, ADType.不接广告的按钮 }.Any(t => ShowADManager.checkButton(t, n))).ToList();
+        Assert.Empty(unlisted);
+        // Only the result screens' continues ask for the gameplay interstitial.
+        var gameplay = names.Where(n => ShowADManager.checkButton(ADType.游戏操作的按钮, n)).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(new[] { "ContinueButton", "NextButton", "ReplayButton", "RestartButton" }, gameplay);
+    }
+}
