@@ -143,11 +143,6 @@ public sealed class BotPlayer : IInputDevice, IDisposable
         Debug.Logged += OnLogged;
     }
 
-    /// <summary>True once a person has taken over (attract mode).</summary>
-    public bool Stopped => handedOver;
-
-    public BotPolicy Policy => policy;
-
     public void Dispose() => Debug.Logged -= OnLogged;
 
     public void Poll(InputFrame frame)
