@@ -82,6 +82,7 @@ public static partial class GameInterface
         Btn("ReplayButton", offers.transform, Center, new Vector2(280f, -130f), new Vector2(130f, 130f), Blue, null, Flow(gc => gc.RestartAfterWin()), "icons/restart");
         offers.SetActive(false);
         ui.win_RvButtons = offers;
+        KeyHint("KeyHint", offers.transform, new Vector2(0f, -30f)).text = "R REPLAY";
 
         var next = Btn("NextButton", t, Center, new Vector2(0f, -520f), new Vector2(700f, 190f), Green, "NEXT LEVEL", Flow(gc => gc.NextLevel()), "icons/next");
         next.gameObject.SetActive(false);
@@ -111,6 +112,7 @@ public static partial class GameInterface
         ui.over_restartNote = Text("Note", plain.transform, UIManager.RESTART_NOTE_NEW_RIVAL, SmallSize - 4, Color.white, Bottom, new Vector2(0f, -34f), new Vector2(700f, 50f));
         plain.gameObject.SetActive(false);
         ui.over_restartBtn = plain.gameObject;
+        KeyHint("KeyHint", plain.transform, new Vector2(0f, -105f)).text = "R RESTART"; // R waits for this control, so its hint comes with it
 
         var centred = Btn("CenteredRestartButton", t, Center, new Vector2(0f, -330f), new Vector2(520f, 140f), Blue, "RESTART", Flow(gc => gc.RestartAfterLose()), textSize: CaptionSize);
         centred.gameObject.SetActive(false);

@@ -125,6 +125,7 @@ public class GameController : Behaviour
         // finds its own once here.
         if (!drawSystem.IsAlive()) drawSystem = FindObjectOfType<Draw>();
         if (!levelManager.IsAlive()) levelManager = FindObjectOfType<LevelManager>();
+        if (!cameraPoint.IsAlive()) cameraPoint = FindObjectOfType<CameraPoint>();
         levelManager.OrNull()?.Init();
         if (!upgradeManager.IsAlive()) upgradeManager = FindObjectOfType<UpgradeManager>();
         if (loadedData.gamesWin > 0) upgradeManager.OrNull()?.Init();

@@ -159,13 +159,13 @@ public class LevelManager : Behaviour
             enemyThumb.transform.Find("Loading")?.gameObject.SetActive(false);
         }
 
-        var draw = gc.drawSystem.OrNull() ?? FindObjectOfType<Draw>();
+        var draw = gc.drawSystem.OrNull();
         if (draw != null)
         {
             draw.cart = player;
             draw.Init();
         }
-        var point = FindObjectOfType<CameraPoint>();
+        var point = gc.cameraPoint.OrNull();
         if (point != null)
         {
             point.player = player;
