@@ -17,6 +17,7 @@ public sealed class AppOptions
     public int ScreenshotFrame { get; private set; } = 1;
     public string Host { get; private set; } = "desktop";
     public bool Help { get; private set; }
+    public bool Diagnostics { get; private set; }
 
     /// <summary>The self-playing player drives the input (with <see cref="BotPolicy"/> and <see cref="BotBuy"/>).</summary>
     public bool Bot { get; private set; }
@@ -30,11 +31,11 @@ public sealed class AppOptions
     public string? Record { get; private set; }
 
     /// <summary>The scene a plain start opens.</summary>
-    public const string DefaultScene = "game";
+    public const string DefaultScene = "start";
 
     public const string Usage =
         "usage: inkcart [--data-dir D] [--seed S] [--scene NAME] [--headless] [--frames N] [--fast] " +
-        "[--script FILE] [--screenshot FILE --screenshot-frame N] [--host desktop|none] " +
+        "[--script FILE] [--screenshot FILE --screenshot-frame N] [--host desktop|none] [--diagnostics] " +
         "[--bot [--bot-policy smart|hold|letgo|idle|reverse] [--bot-buy none|affordable] [--bot-standoff S]] [--record FILE]";
 
     /// <summary>Parses; on a bad option or value returns null and the one-line message.</summary>
@@ -55,6 +56,7 @@ public sealed class AppOptions
                 case "--help" or "-h": o.Help = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--fast": o.Fast = true; break;
+                case "--diagnostics": o.Diagnostics = true; break;
                 case "--data-dir":
                     o.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }

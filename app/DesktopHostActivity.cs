@@ -1,4 +1,5 @@
 using Inkcart.Engine;
+using Inkcart.Publisher;
 
 namespace Inkcart.App;
 
@@ -7,8 +8,11 @@ namespace Inkcart.App;
 /// methods the game calls by name the way a player would find natural: interstitials are a short
 /// skippable card (at most one per <see cref="InterstitialSpacing"/>), rewarded videos a card with
 /// a countdown that sends the reward message only when it runs to its end, the service controls
-/// get their answers (no e-mail or more-games page on the desktop, a privacy notice), and the
-/// exit request quits. A method it does not know fails like a missing method.
+/// get their answers (a support address, no more-games page on the desktop, a privacy notice), the
+/// log-out asks the player to confirm and then starts again at a first launch, a native-ad area
+/// gets a house card for the game, and the exit request quits. Channel ads (the phone stores'
+/// own) have no channel here: they are taken and show nothing. A method it does not know fails
+/// like a missing method.
 /// </summary>
 public sealed class DesktopHostActivity : IHostActivity
 {
@@ -23,12 +27,18 @@ public sealed class DesktopHostActivity : IHostActivity
     public const string Hidden = "-1";
     public const string Shown = "1";
 
-    /// <summary>Interstitial moments and channel ads: all shown as the same card.</summary>
+    /// <summary>The address part the support e-mail label completes with its domain.</summary>
+    public const string SupportAddress = "help";
+
+    /// <summary>Interstitial moments and test ads: all shown as the same card.</summary>
     public static readonly IReadOnlySet<string> Interstitials = new HashSet<string>
     {
         "ShowADOnPlay", "ShowADOnAnyWhere", "ShowADOnStart", "ShowADOnSetting", "ShowADOnFinish", "ShowADOnPause", "ShowADOnBack",
-        "ShowOPPO", "ShowVIVO", "Show233", "ShowSanXing", "ShowOV", "ShowTestNative", "ShowTestChaPing", "ShowTestTable",
+        "ShowTestNative", "ShowTestChaPing", "ShowTestTable",
     };
+
+    /// <summary>Ads of the phone stores' channels: no such channel on the desktop, so nothing shows.</summary>
+    public static readonly IReadOnlySet<string> ChannelAds = new HashSet<string> { "ShowOPPO", "ShowVIVO", "Show233", "ShowSanXing", "ShowOV" };
 
     private HostAdCard? video;
     private HostAdCard? interstitial;
@@ -47,6 +57,7 @@ public sealed class DesktopHostActivity : IHostActivity
             ShowInterstitial();
             return null;
         }
+        if (ChannelAds.Contains(method)) return null;
         switch (method)
         {
             case "IsVideoReady":
@@ -55,6 +66,8 @@ public sealed class DesktopHostActivity : IHostActivity
                 ShowVideo(Arg(args, 0, method), Arg(args, 1, method), Arg(args, 2, method));
                 return null;
             case "SetEmail":
+                HostInterop.PostMessage(Arg(args, 0, method), Arg(args, 1, method), SupportAddress);
+                return null;
             case "SetMoreGame":
                 HostInterop.PostMessage(Arg(args, 0, method), Arg(args, 1, method), Hidden);
                 return null;
@@ -67,7 +80,13 @@ public sealed class DesktopHostActivity : IHostActivity
             case "MoreGame":
                 return null;
             case "CleanPackageData":
-                HostInterop.PostMessage("KX_LogOutButton", "CleanPackageCallBack", "");
+                ConfirmLogOut();
+                return null;
+            case "ShowNativeAD":
+                ShowHouseCard(Arg(args, 0, method), Arg(args, 1, method));
+                return null;
+            case "CloseNativeAD":
+                CloseHouseCard(Arg(args, 0, method));
                 return null;
             case "ZorviExit":
                 Application.Quit();
@@ -75,6 +94,39 @@ public sealed class DesktopHostActivity : IHostActivity
             default:
                 throw new MissingMethodException(nameof(DesktopHostActivity), method);
         }
+    }
+
+    /// <summary>The log-out question on screen, if any.</summary>
+    public HostAdCard? CurrentConfirm => confirm.OrNull();
+
+    /// <summary>The house cards on screen, by the name of the area that asked for them.</summary>
+    public IReadOnlyDictionary<string, GameObject> HouseCards => houseCards;
+
+    private HostAdCard? confirm;
+    private readonly Dictionary<string, GameObject> houseCards = new();
+
+    private void ConfirmLogOut()
+    {
+        if (confirm.IsAlive()) return;
+        confirm = HostAdCardView.ShowConfirm("LOG OUT",
+            "Your progress, coins and settings on this computer are set aside and the game starts again as new.",
+            // No "CleanPackageCallBack" answer: the game starts again before it could arrive, and it changes nothing.
+            "LOG OUT", LogOut.Request);
+    }
+
+    private void ShowHouseCard(string area, string rect)
+    {
+        CloseHouseCard(area);
+        var parts = rect.Split(',');
+        if (parts.Length != 4 || !parts.All(p => float.TryParse(p, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out _)))
+            throw new MissingMethodException(nameof(DesktopHostActivity), $"ShowNativeAD with the area '{rect}'");
+        var v = parts.Select(p => float.Parse(p, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        houseCards[area] = HostAdCardView.ShowHouseCard(v[0], v[1], v[2], v[3]);
+    }
+
+    private void CloseHouseCard(string area)
+    {
+        if (houseCards.Remove(area, out var card) && card.IsAlive()) EngineObject.Destroy(card);
     }
 
     private static string Arg(string[] args, int i, string method) =>

@@ -12,8 +12,16 @@ namespace Inkcart.App;
 /// </summary>
 public static class HostAdCardView
 {
-    /// <summary>Above every canvas the game makes.</summary>
-    public const int SortingOrder = 30000;
+    /// <summary>
+    /// Above every canvas the game makes, the publisher's overlay (32767) included: the host's
+    /// cards stand for the phone's own screens, which lie over the whole game.
+    /// </summary>
+    public const int SortingOrder = 40000;
+
+    /// <summary>Under the cards but over the game: a native-ad area's house card.</summary>
+    public const int HouseCardOrder = 39000;
+
+    public const string HouseCardName = "KX_HostHouseCard";
 
     public const string CardName = "KX_HostCard";
 
@@ -72,6 +80,42 @@ public static class HostAdCardView
         Btn("OkButton", card.transform, Center, new Vector2(0f, -420f), new Vector2(400f, 150f), Green, "OK", ad.Close, textSize: CaptionSize);
         ad.Begin(HostAdCard.Kind.Notice, 0f);
         return ad;
+    }
+
+    /// <summary>A question with a confirming control and a cancel control; only the confirming one runs <paramref name="onConfirm"/>.</summary>
+    public static HostAdCard ShowConfirm(string title, string text, string confirmCaption, Action onConfirm)
+    {
+        var (root, card) = Frame(title);
+        Text("Text", card.transform, text, CaptionSize - 4, Ink, Center, new Vector2(0f, 120f), new Vector2(760f, 500f));
+        var ad = root.AddComponent<HostAdCard>();
+        Btn("ConfirmButton", card.transform, Center, new Vector2(-190f, -380f), new Vector2(340f, 150f), Red, confirmCaption, () =>
+        {
+            ad.Close();
+            onConfirm();
+        }, textSize: CaptionSize - 8);
+        Btn("CancelButton", card.transform, Center, new Vector2(190f, -380f), new Vector2(340f, 150f), Green, "CANCEL", ad.Close, textSize: CaptionSize - 8);
+        ad.Begin(HostAdCard.Kind.Notice, 0f);
+        return ad;
+    }
+
+    /// <summary>A house card for the game itself over a screen rectangle (pixels, origin bottom-left); it stays until taken away.</summary>
+    public static GameObject ShowHouseCard(float left, float top, float right, float bottom)
+    {
+        var root = GameObject.CreateUI(HouseCardName, null);
+        root.AddComponent<Canvas>().sortingOrder = HouseCardOrder; // no scaler: canvas units are pixels
+        EngineObject.DontDestroyOnLoad(root);
+        float w = MathF.Abs(right - left), h = MathF.Abs(top - bottom);
+        var card = GameObject.CreateUI("Card", root.transform);
+        var r = card.rectTransform!;
+        r.anchorMin = r.anchorMax = Vector2.Zero;
+        r.pivot = Vector2.Zero;
+        r.anchoredPosition = new Vector2(MathF.Min(left, right), MathF.Min(top, bottom));
+        r.sizeDelta = new Vector2(w, h);
+        Paint(card, Gold, MathF.Min(w, h) * 0.15f);
+        Caption("Title", card.transform, "INKCART", (int)MathF.Max(10f, h * 0.32f), Color.white, Center, new Vector2(0f, h * 0.12f), new Vector2(w, h * 0.5f), outline: MathF.Max(1f, h * 0.02f));
+        Text("Tagline", card.transform, "DRAW. JOUST. WIN.", (int)MathF.Max(8f, h * 0.14f), Ink, Center, new Vector2(0f, -h * 0.25f), new Vector2(w, h * 0.25f));
+        Caption("Tag", card.transform, "AD", (int)MathF.Max(8f, h * 0.1f), Color.white, TopRight, new Vector2(-h * 0.12f, -h * 0.1f), new Vector2(h * 0.2f, h * 0.15f), outline: 0f);
+        return root;
     }
 
     private static (GameObject root, GameObject card) Frame(string tag)

@@ -23,6 +23,8 @@ public static class Launcher
         Prefs.Open(dataDir);
         HostInterop.Current = o.Host == "none" ? null : new DesktopHostActivity();
         SceneCatalog.RegisterAll();
+        if (o.Diagnostics) Inkcart.Content.PublisherScene.DiagnosticsInEveryScene();
+        Inkcart.Game.PauseMenu.pauseKeyEnabled = !o.Diagnostics; // P and L are the diagnostics' keys then
         if (!SceneManager.IsRegistered(o.Scene))
         {
             Console.Error.WriteLine($"inkcart: unknown scene '{o.Scene}' (known: {string.Join(", ", SceneManager.RegisteredNames)})");
@@ -53,7 +55,7 @@ public static class Launcher
         }
     }
 
-    private static IInputDevice? LoadScript(AppOptions o)
+    private static ScriptedInputDevice? LoadScript(AppOptions o)
     {
         if (o.Script == null) return null;
         return ScriptedInputDevice.Load(o.Script);
@@ -70,7 +72,11 @@ public static class Launcher
 
     private static int RunHeadless(AppOptions o, InputSession session)
     {
-        using var loop = FrameLoop.Headless(session.Wrap(LoadScript(o) ?? new ManualInputDevice(), real: false), LoopOptions(o));
+        var script = LoadScript(o);
+        var options = LoopOptions(o);
+        // A recording of a windowed session carries its frame times; a fast replay runs them.
+        if (script != null) options.FrameSeconds = () => script.NextFrameSeconds;
+        using var loop = FrameLoop.Headless(session.Wrap((IInputDevice?)script ?? new ManualInputDevice(), real: false), options);
         SceneManager.LoadSceneNow(o.Scene);
         return loop.Run();
     }

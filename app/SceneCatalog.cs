@@ -7,6 +7,8 @@ public static class SceneCatalog
 {
     public static void RegisterAll()
     {
+        Inkcart.Content.StartScene.Register();
+        Inkcart.Content.PublisherScene.Register();
         DemoScene.Register();
         Inkcart.Content.GameScene.Register();
         Inkcart.Engine.Desktop.Showcase.ShowcaseScene.Register();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Inkcart.Engine;
 using Inkcart.Game;
 
@@ -8,7 +9,8 @@ namespace Inkcart.Bench;
 /// Whole bouts in the game scene, headless: the first level's frame is drawn and the fight started by
 /// a replayed pointer script, the player then drags towards the enemy and holds. Each bout is timed
 /// from the fight start to its decision; the figure is simulated seconds per wall-clock second.
-/// Arguments: [bouts] (default 10, seeds 1..bouts), after warm-up bouts that are not counted.
+/// The first bouts of the process are reported as the cold figure; then bouts run until the JIT has
+/// settled, and the timed bouts give the steady figure. Arguments: [bouts] (default 10, seeds 1..bouts).
 /// </summary>
 public static class BoutBench
 {
@@ -19,8 +21,13 @@ public static class BoutBench
     /// <summary>Frames allowed for drawing and pressing the fight button.</summary>
     public const int MaxSetUpFrames = 600;
 
-    /// <summary>Bouts run before the timed ones.</summary>
-    public const int WarmUpBouts = 6;
+    /// <summary>Bouts timed as the cold figure: the first of the process.</summary>
+    public const int ColdBouts = 3;
+
+    /// <summary>Warm-up: windows of this many bouts, until a window's median rate gains less than <see cref="SettledGain"/> over the previous one (at most <see cref="MaxWarmUpBouts"/>).</summary>
+    public const int SettleWindow = 5;
+    public const double SettledGain = 1.05;
+    public const int MaxWarmUpBouts = 200;
 
     /// <summary>The pointer script: a frame from the back wheel under the seat to the front wheel, the fight button, a drag to the right.</summary>
     public const string Script = """
@@ -53,32 +60,57 @@ public static class BoutBench
         Debug.ToConsole = false;
         Inkcart.Content.GameScene.Register();
         var dataRoot = Path.Combine(Path.GetTempPath(), "inkcart-bout-bench-" + Environment.ProcessId);
-        double simTotal = 0, wallTotal = 0;
-        var byDecision = new Dictionary<string, int>();
-        var rates = new List<double>();
-        Console.WriteLine("seed  bout(s)  wall(ms)  ×real   decided by");
         try
         {
-            // Warm-up bouts let the code paths reach their optimised compilation; not counted.
-            for (int w = 0; w < WarmUpBouts; w++) RunBout(bouts + 1 + w, Path.Combine(dataRoot, "warm-up" + w));
+            // Cold: the first bouts of the process, while the JIT still compiles and re-compiles.
+            var cold = new List<double>();
+            for (int i = 0; i < ColdBouts; i++) cold.Add(Rate(RunBout(1 + i, Path.Combine(dataRoot, "cold" + i))));
+            // Warm-up until the JIT has settled: the median of the last few bouts stops rising.
+            var warm = new List<double>();
+            double lastMedian = 0;
+            int settledAt = -1;
+            for (int w = 0; w < MaxWarmUpBouts; w++)
+            {
+                warm.Add(Rate(RunBout(100 + w, Path.Combine(dataRoot, "warm-up" + w))));
+                if (warm.Count < SettleWindow || warm.Count % SettleWindow != 0) continue;
+                double median = Median(warm.Skip(warm.Count - SettleWindow));
+                if (lastMedian > 0 && median < lastMedian * SettledGain) { settledAt = warm.Count; break; }
+                lastMedian = median;
+            }
+            Console.WriteLine($"cold: first {ColdBouts} bouts of the process at {string.Join(", ", cold.Select(r => r.ToString("F0", CultureInfo.InvariantCulture) + "×"))} real time");
+            Console.WriteLine(settledAt > 0
+                ? $"warm-up: {settledAt} bouts until the median of {SettleWindow} rose by less than {(SettledGain - 1) * 100:F0} % (last window {lastMedian:F0}×)"
+                : $"warm-up: {MaxWarmUpBouts} bouts, not settled (last window {lastMedian:F0}×)");
+
+            double simTotal = 0, wallTotal = 0;
+            var byDecision = new Dictionary<string, int>();
+            var rates = new List<double>();
+            Console.WriteLine("seed  bout(s)  wall(ms)  ×real   decided by");
             for (int seed = 1; seed <= bouts; seed++)
             {
-                var (sim, wall, how) = RunBout(seed, Path.Combine(dataRoot, seed.ToString()));
+                var (sim, wall, how) = RunBout(seed, Path.Combine(dataRoot, seed.ToString(CultureInfo.InvariantCulture)));
                 simTotal += sim;
                 wallTotal += wall;
                 byDecision[how] = byDecision.GetValueOrDefault(how) + 1;
                 rates.Add(sim / Math.Max(wall, 1e-9));
                 Console.WriteLine($"{seed,4}  {sim,7:F2}  {wall * 1000,8:F1}  {sim / Math.Max(wall, 1e-9),6:F0}   {how}");
             }
+            Console.WriteLine($"steady: {bouts} bouts, {simTotal:F1} s simulated in {wallTotal:F2} s, {simTotal / Math.Max(wallTotal, 1e-9):F0}× real time (median bout {Median(rates):F0}×); mean bout {simTotal / bouts:F1} s");
+            Console.WriteLine("decided by: " + string.Join(", ", byDecision.Select(kv => $"{kv.Key} {kv.Value}")));
         }
         finally
         {
             try { Directory.Delete(dataRoot, recursive: true); } catch (IOException) { }
         }
-        rates.Sort();
-        Console.WriteLine($"bouts {bouts}: {simTotal:F1} s simulated in {wallTotal:F2} s, {simTotal / Math.Max(wallTotal, 1e-9):F0}× real time (median bout {rates[rates.Count / 2]:F0}×); mean bout {simTotal / bouts:F1} s");
-        Console.WriteLine("decided by: " + string.Join(", ", byDecision.Select(kv => $"{kv.Key} {kv.Value}")));
         return 0;
+    }
+
+    private static double Rate((double sim, double wall, string how) b) => b.sim / Math.Max(b.wall, 1e-9);
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var v = values.OrderBy(x => x).ToList();
+        return v.Count == 0 ? 0 : v[v.Count / 2];
     }
 
     private static (double sim, double wall, string how) RunBout(int seed, string dataDir)

@@ -8,6 +8,10 @@ public static class Program
         ["physics"] = ("two welded 30-body carts driven into each other: engine components against raw Aether, µs per physics step", PhysicsBench.Run),
         ["bout"] = ("whole bouts in the game scene from the fight start to the decision, as a multiple of real time", BoutBench.Run),
         ["balance"] = ("levels 0 to 60 and the bosses to 99, each bout its own headless game driven by the self-playing player: win %, bout length and decisions per level band and policy (balance --help)", BalanceBench.Run),
+        ["soak"] = ("one headless game plays N levels across the level range with the self-playing player: levels/s, memory, live objects and bodies, log size every 1,000 levels (soak --levels N)", SoakBench.Run),
+        ["crash"] = ("a child saving the settings store in a loop, killed with SIGKILL at random moments, also while it recovers a truncated file: every start must load the last save or the one in flight (crash --kills N)", CrashBench.RunCommand),
+        ["store-child"] = ("the crash test's child: saves the store in DIR in a loop until it is killed", CrashBench.Child),
+        ["store"] = ("the level's once-a-second moment save: settings store flush against a plain write, ms per save", StoreFlushBench.Run),
         ["render"] = ("showcase in the window against a bare Raylib-cs loop: CPU per frame, and start-up to the first frame (needs DISPLAY)", RenderBench.Run),
     };
 

@@ -14,11 +14,31 @@ public static class Arenas
     /// <summary>Top of the ground slab (world y); the carts stand above it while the player draws.</summary>
     public const float GroundTop = -2.5f;
 
-    /// <summary>Ground slab: width and depth (world units), centred between the two carts' start points.</summary>
-    public const float GroundWidth = 140f, GroundThickness = 6f, GroundDepth = 8f, GroundCentreX = 7.5f;
+    /// <summary>Ground slab: width and thickness (world units), centred between the two carts' start points.</summary>
+    public const float GroundWidth = 140f, GroundThickness = 6f, GroundCentreX = 7.5f;
 
-    /// <summary>How far the foreground plain reaches toward the camera from the slab's front face (world units).</summary>
-    public const float ForegroundDepth = 160f;
+    /// <summary>
+    /// Where the ground reaches in depth (world z; the carts run at 0 and the fight camera stands at
+    /// about −68): far enough towards the camera that the lowest view ray of the widest zoom still
+    /// lands on grass, and back under the hills. The collider is two-dimensional, so depth is looks only.
+    /// </summary>
+    public const float GroundFrontZ = -56f, GroundBackZ = 44f;
+
+    /// <summary>
+    /// The grass layer lies on the slab with its top this far above the slab's (world units): two
+    /// faces in one plane flicker in stripes as the depth test picks one or the other.
+    /// </summary>
+    public const float GrassLift = 0.03f;
+
+    /// <summary>Thickness of the grass layer and how far it overhangs the slab at its edges (world units).</summary>
+    public const float GrassThickness = 0.6f, GrassOverhang = 0.2f;
+
+    /// <summary>How far the foreground plain reaches toward the camera from the ground's front edge (world units).</summary>
+    public const float ForegroundDepth = 110f;
+
+    /// <summary>Near props on the grass between the camera and the carts: how many, and their band in depth (world z).</summary>
+    public const int NearProps = 22;
+    public const float NearPropsFromZ = -28f, NearPropsToZ = -5f;
 
     /// <summary>Sky backdrop distance behind the carts and its size (world units).</summary>
     public const float SkyZ = 60f, SkyWidth = 260f, SkyHeight = 160f;
@@ -57,16 +77,27 @@ public static class Arenas
         Part(root, PrimitiveType.Quad, "Sky", new Vector3(GroundCentreX, 20f, SkyZ), new Vector3(SkyWidth, SkyHeight, 1f), theme.Sky);
         Part(root, PrimitiveType.Sphere, "Sun", new Vector3(28f, 22f, SkyZ - 4f), new Vector3(9f, 9f, 1f), theme.Sun);
 
-        var ground = Part(root, PrimitiveType.Cube, "Ground", new Vector3(GroundCentreX, GroundTop - GroundThickness / 2f, 2f),
-            new Vector3(GroundWidth, GroundThickness, GroundDepth), theme.Ground);
+        float depth = GroundBackZ - GroundFrontZ, midZ = (GroundBackZ + GroundFrontZ) / 2f;
+        var ground = Part(root, PrimitiveType.Cube, "Ground", new Vector3(GroundCentreX, GroundTop - GroundThickness / 2f, midZ),
+            new Vector3(GroundWidth, GroundThickness, depth), theme.Ground);
         ground.tag = "Ground";
         ground.layer = PhysicsLayers.Ground;
         ground.AddComponent<BoxCollider2D>();
-        Part(root, PrimitiveType.Cube, "GroundTop", new Vector3(GroundCentreX, GroundTop - 0.3f, 1.9f), new Vector3(GroundWidth, 0.6f, GroundDepth + 0.4f), theme.GroundTop);
-        // Foreground plain: the fight camera looks down from in front of the slab, and its closing
-        // moves swing low; without this the clear colour shows under the arena. Looks only, no collider.
-        Part(root, PrimitiveType.Cube, "Foreground", new Vector3(GroundCentreX, GroundTop - GroundThickness - 0.5f, -2f - ForegroundDepth / 2f),
+        Part(root, PrimitiveType.Cube, "GroundTop", new Vector3(GroundCentreX, GroundTop + GrassLift - GrassThickness / 2f, midZ),
+            new Vector3(GroundWidth + 2f * GrassOverhang, GrassThickness, depth + 2f * GrassOverhang), theme.GroundTop);
+        // Foreground plain: the closing moves swing low and wide; without this the clear colour shows
+        // under the arena. Looks only, no collider.
+        Part(root, PrimitiveType.Cube, "Foreground", new Vector3(GroundCentreX, GroundTop - GroundThickness - 0.5f, GroundFrontZ - ForegroundDepth / 2f),
             new Vector3(GroundWidth * 2f, 1f, ForegroundDepth), theme.Ground);
+
+        // Near props: low stones and tufts on the grass in front of the carts give the receding
+        // ground its depth; they stay well below the camera's line of sight to the carts.
+        for (int i = 0; i < NearProps; i++)
+        {
+            float x = -22f + i * 2.8f + (float)rng.NextDouble() * 2.5f;
+            float z = NearPropsFromZ + (float)rng.NextDouble() * (NearPropsToZ - NearPropsFromZ);
+            NearProp(root, theme, new Vector3(x, GroundTop + GrassLift, z), 0.6f + (float)rng.NextDouble() * 0.6f, i);
+        }
 
         // Far hills: flattened spheres behind everything but the sky.
         for (int i = 0; i < 9; i++)
@@ -95,6 +126,22 @@ public static class Arenas
 
         root.SetActive(false);
         return root;
+    }
+
+    // Every third a stone, the others a tuft of three blades in the hill and accent colours.
+    private static void NearProp(GameObject root, Theme theme, Vector3 foot, float s, int i)
+    {
+        if (i % 3 == 0)
+        {
+            Part(root, PrimitiveType.Sphere, "Stone", foot + new Vector3(0f, 0.12f * s, 0f), new Vector3(1.1f * s, 0.55f * s, 0.9f * s), "#9AA0A6");
+            return;
+        }
+        for (int k = 0; k < 3; k++)
+        {
+            var blade = Part(root, PrimitiveType.Cone, "Tuft", foot + new Vector3((k - 1) * 0.22f * s, 0.3f * s, 0f),
+                new Vector3(0.22f * s, 0.6f * s * (k == 1 ? 1.3f : 1f), 0.22f * s), k == 1 ? theme.Accent : theme.Hill);
+            blade.transform.localRotation = Rotation.Euler(0f, 0f, (k - 1) * -18f);
+        }
     }
 
     private static void Prop(GameObject root, Theme theme, Vector3 foot, float s)

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Inkcart.Engine;
 using Inkcart.Game;
 
@@ -30,12 +29,16 @@ public sealed class AudioBindings : Behaviour
     private bool riderFell;
     private float strongestImpact;
     private bool lanceStruck;
-    private string? lastRecord;
     private int upgradeLevels = -1;
+    private int cannonShots = CannonLauncherScript.TotalShots;
+    private int coinFlights = Coin.TotalFlights;
     private readonly HashSet<Piece> watched = new();
     private readonly HashSet<Piece> deadSeen = new();
-    // Buttons that already click; kept across levels, so a button that outlives the scene is hooked once.
-    private static readonly ConditionalWeakTable<Button, object> hooked = new();
+    private SaveGame? lastRecord;
+
+    /// <summary>The level's drawing board and level manager, given by the scene builder.</summary>
+    public Draw? draw;
+    public LevelManager? level;
 
     /// <summary>The bout was in play at the end of the previous frame (contacts arrive before this frame's state is known).</summary>
     public bool WasInPlay => lastState == GameController.States.play;
@@ -50,14 +53,10 @@ public sealed class AudioBindings : Behaviour
         Manager?.Play(name);
     }
 
-    protected override void Start() => HookButtons();
+    // Every button clicks, after its own listeners, while the level's bindings live.
+    protected override void Awake() => Button.Clicked += OnButtonClicked;
 
-    /// <summary>Adds the click, after the button's own listeners, to every button of the scene not hooked yet.</summary>
-    public void HookButtons()
-    {
-        foreach (var b in FindObjectsOfType<Button>(true))
-            if (hooked.TryAdd(b, hooked)) b.onClick.AddListener(() => Play(AudioSounds.Click));
-    }
+    private static void OnButtonClicked(Button _) => Play(AudioSounds.Click);
 
     /// <summary>A contact between pieces of different carts, with its relative speed (world units/s).</summary>
     public void ReportImpact(float relativeSpeed)
@@ -81,18 +80,17 @@ public sealed class AudioBindings : Behaviour
         var gc = GameController.inst.OrNull();
         if (gc == null) return;
         var state = gc.State;
-        var draw = gc.drawSystem.OrNull() ?? FindObjectOfType<Draw>();
+        var draw = this.draw.OrNull();
 
         UpdatePen(state == GameController.States.draw && draw != null && draw.IsNowDrawing);
         if (draw != null) CountPops(draw);
 
         if (state != lastState)
         {
-            HookButtons(); // screens of the new state may have brought buttons of their own
             if (state == GameController.States.play)
             {
                 Play(AudioSounds.FightStart);
-                WatchCarts(gc.levelManager.OrNull() ?? FindObjectOfType<LevelManager>());
+                WatchCarts(level.OrNull());
             }
             else if (lastState == GameController.States.play)
             {
@@ -111,7 +109,8 @@ public sealed class AudioBindings : Behaviour
 
         CheckPieces();
         CheckCoins(gc.coins);
-        CheckUpgrades();
+        CheckCannonAndCoinFlights();
+        CheckUpgrades(gc.SavedRecord);
         lastState = state;
     }
 
@@ -177,15 +176,21 @@ public sealed class AudioBindings : Behaviour
         coinsKnown = true;
     }
 
-    // A purchase ends by saving the progress record with the raised level: the sum of the four track
-    // levels in the stored record rising is an upgrade, whoever made it.
-    private void CheckUpgrades()
+    // Shots and coin flights are counted by the cannon and the coins themselves; a rise is a new one.
+    private void CheckCannonAndCoinFlights()
     {
-        var text = Prefs.GetString(GameController.SAVE_KEY, "");
-        if (ReferenceEquals(text, lastRecord) || text == lastRecord) return;
-        lastRecord = text;
-        // No record (first launch) or an unreadable one stands for a record at the starting levels.
-        var record = (text.Length > 0 ? SaveGameJson.Read(text) : null) ?? new SaveGame();
+        if (CannonLauncherScript.TotalShots != cannonShots) Play(AudioSounds.Cannon);
+        if (Coin.TotalFlights != coinFlights) Play(AudioSounds.CoinFly);
+        cannonShots = CannonLauncherScript.TotalShots;
+        coinFlights = Coin.TotalFlights;
+    }
+
+    // A purchase ends by saving the progress record with the raised level: the sum of the four track
+    // levels in the controller's saved record rising is an upgrade, whoever made it.
+    private void CheckUpgrades(SaveGame record)
+    {
+        if (ReferenceEquals(record, lastRecord)) return;
+        lastRecord = record;
         int levels = record.lvlInk + record.lvlSpeed + record.lvlHealth + record.lvlOffline;
         if (upgradeLevels >= 0 && levels > upgradeLevels) Play(AudioSounds.Upgrade);
         upgradeLevels = levels;
@@ -193,6 +198,7 @@ public sealed class AudioBindings : Behaviour
 
     protected override void OnDestroy()
     {
+        Button.Clicked -= OnButtonClicked;
         // The manager outlives the level: its loops must not run on into the next one.
         Manager?.Stop(AudioSounds.Pen);
         Manager?.Stop(AudioSounds.Engine);

@@ -24,7 +24,7 @@ public sealed class AudioContactListener : Behaviour
         if (!isSeat) return;
         var otherObject = collision.gameObject;
         if (otherObject.CompareTag(Rider.GroundTag)) b.ReportRiderFall();
-        else if ((otherObject.layer == Rider.PlayerWeaponLayer || otherObject.layer == Rider.EnemyWeaponLayer)
+        else if (PhysicsLayers.IsWeapon(otherObject.layer)
                  && otherObject.GetComponent<Weapon>() != null)
             b.ReportLanceStrike();
     }

@@ -26,8 +26,8 @@ public static class AudioSetup
     /// <summary>The output group every sound of the table goes to.</summary>
     public static readonly AudioMixerGroup EffectsGroup = new("Effects") { volume = EffectsVolume };
 
-    /// <summary>Builds the three objects; call it from a scene builder, after the objects the bindings watch.</summary>
-    public static void Build()
+    /// <summary>Builds the three objects; call it from a scene builder, after the objects the bindings watch (none in scenes without a level).</summary>
+    public static void Build(Draw? draw = null, LevelManager? level = null)
     {
         // Filled in while inactive, so that the managers' creation sees their scene values.
         var managerObject = new GameObject(ManagerName);
@@ -47,6 +47,11 @@ public static class AudioSetup
         music.backGroundMusic = AudioSounds.Clip(AudioSounds.MusicFile);
         musicObject.SetActive(true);
 
-        new GameObject(BindingsName).AddComponent<AudioBindings>();
+        var bindingsObject = new GameObject(BindingsName);
+        bindingsObject.SetActive(false);
+        var bindings = bindingsObject.AddComponent<AudioBindings>();
+        bindings.draw = draw;
+        bindings.level = level;
+        bindingsObject.SetActive(true);
     }
 }

@@ -25,6 +25,8 @@ public static class AudioSounds
     public const string Coin = "coin";
     public const string Click = "click";
     public const string Upgrade = "upgrade";
+    public const string Cannon = "cannon";
+    public const string CoinFly = "coin_fly";
 
     /// <summary>The music loop of the publisher's music manager (file name without extension).</summary>
     public const string MusicFile = "bgm";
@@ -40,6 +42,13 @@ public static class AudioSounds
 
     private static readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     private static readonly HashSet<string> warned = new(StringComparer.Ordinal);
+
+    // A world reset loads the clips again and warns again about missing ones, as a new process would.
+    static AudioSounds() => Runtime.RegisterReset(() =>
+    {
+        clips.Clear();
+        warned.Clear();
+    });
 
     /// <summary>A fresh table (the manager gives each entry its own source); clips are loaded once per run.</summary>
     public static Sound[] Create() =>
@@ -58,6 +67,8 @@ public static class AudioSounds
         Entry(Coin),
         Entry(Click),
         Entry(Upgrade),
+        Entry(Cannon),
+        Entry(CoinFly, pitchVariance: PopPitchVariance),
         // Kept so that the manager's start finds it; silent, the music plays through KX_BgmManager.
         new Sound { name = AudioManager.MusicSound, loop = true },
     ];
@@ -86,7 +97,11 @@ public static class AudioSounds
                 return null;
             }
         }
-        if (warned.Add(name)) Debug.LogWarning("Sound file " + name + ".wav not found; it stays silent");
+        // A missing sounds folder is one warning for the run (none when the whole assets folder is missing: that was said).
+        bool anyFolder = SoundFolders().Any(Directory.Exists);
+        if (!anyFolder && Resources.RootExists && warned.Add(SoundsFolder))
+            Debug.LogWarning("Sound folder not found: " + string.Join(" or ", SoundFolders().Distinct()) + "; the game is silent");
+        if (anyFolder && warned.Add(name)) Debug.LogWarning("Sound file " + name + ".wav not found; it stays silent");
         return null;
     }
 

@@ -62,7 +62,7 @@ public static class Carts
     public static void Register()
     {
         Looks.Register();
-        framePiece ??= BuildFramePiece();
+        if (!framePiece.IsAlive()) framePiece = BuildFramePiece();
         blueprints ??= BuildBlueprints();
         Resources.RegisterTemplate(FramePiecePath, framePiece.gameObject);
         for (int i = 0; i < blueprints.Length; i++) Resources.RegisterTemplate(BlueprintPath(i), blueprints[i].gameObject);

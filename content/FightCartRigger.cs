@@ -13,7 +13,7 @@ public class FightCartRigger : Behaviour
 
     protected override void Start()
     {
-        var lm = level.IsAlive() ? level : GameController.inst?.levelManager;
+        var lm = level.IsAlive() ? level : GameController.inst.OrNull()?.levelManager;
         if (lm == null) return;
         if (lm.player.IsAlive()) FightSetup.RigCart(lm.player!, isEnemy: false);
         if (lm.enemy.IsAlive()) FightSetup.RigCart(lm.enemy!, isEnemy: true);

@@ -17,28 +17,30 @@ public static class FightSetup
     /// <summary>Offset of the object that trails the main camera (world units).</summary>
     public static readonly Vector3 TrailOffset = new(0f, 0f, 30f);
 
-    /// <summary>Coin: radius (world units), mass (kg), physics layer.</summary>
-    public const float CoinRadius = 0.35f;
+    /// <summary>Coin: radius (world units), mass (kg); its layer is <see cref="PhysicsLayers.Coin"/>.</summary>
+    public const float CoinRadius = 0.45f;
     public const float CoinMass = 0.3f;
-    public const int CoinLayer = 15;
 
     /// <summary>Names of the arena parts whose width is the arena's.</summary>
     public static readonly string[] GroundParts = { "Ground", "GroundTop" };
 
     private static GameObject? coinTemplate;
 
+    // The template is a scene object: a world reset destroys it, and forgets it here.
+    static FightSetup() => Runtime.RegisterReset(() => coinTemplate = null);
+
     /// <summary>
     /// Adds the fight's objects to the game scene being built. Call it after the controller has been
-    /// created, so that the rigger starts after the level set-up.
+    /// created, so that the rigger starts after the level set-up. Returns the camera point.
     /// </summary>
-    public static void Build(Camera fightCamera, Camera drawingCamera, LevelManager level)
+    public static CameraPoint Build(Camera fightCamera, Camera drawingCamera, LevelManager level)
     {
         SetUpFightCamera(fightCamera);
 
         // The camera point exists before the level set-up, which hands it both carts.
         var point = new GameObject("CameraPoint");
         point.transform.position = new Vector3(0f, CameraPointHeight, 0f);
-        point.AddComponent<CameraPoint>();
+        var cameraPoint = point.AddComponent<CameraPoint>();
 
         drawingCamera.gameObject.AddComponent<CameraFitter>();
 
@@ -51,25 +53,29 @@ public static class FightSetup
 
         var rigger = new GameObject("FightCartRigger").AddComponent<FightCartRigger>();
         rigger.level = level;
+        return cameraPoint;
     }
 
     /// <summary>Projection blend from orthographic to perspective, then follow and zoom on the two seats.</summary>
     public static void SetUpFightCamera(Camera cam)
     {
         var go = cam.gameObject;
-        cam.fieldOfView = FightTuning.BlendFov;
+        cam.nearClipPlane = FightFraming.Near;
+        cam.farClipPlane = FightFraming.Far;
+        cam.fieldOfView = FightFraming.BlendFov;
         go.AddComponent<MatrixBlender>();
         var switcher = go.AddComponent<PerspectiveSwitcher>();
-        switcher.fov = FightTuning.BlendFov;
-        switcher.orthographicSize = FightTuning.BlendOrthographicSize;
+        switcher.fov = FightFraming.BlendFov;
+        switcher.orthographicSize = FightFraming.BlendOrthographicSize;
         switcher.near = cam.nearClipPlane;
         switcher.far = cam.farClipPlane;
         switcher.releaseWhenPerspective = true;
         var follow = go.AddComponent<MultipleTargetCamera>();
-        follow.offset = FightTuning.FightCameraOffset;
-        follow.maxZoom = FightTuning.FovTogether;
-        follow.minZoom = FightTuning.FovApart;
-        follow.XZoom = FightTuning.FovTallScreen;
+        follow.offset = FightFraming.CameraOffset;
+        follow.maxZoom = FightFraming.FovTogether;
+        follow.minZoom = FightFraming.FovApart;
+        follow.XZoom = FightFraming.FovTallScreen;
+        follow.zoomLimiter = FightFraming.SpreadForWidest;
         go.AddComponent<ABTESTDynamicCamera>();
     }
 
@@ -78,10 +84,11 @@ public static class FightSetup
     {
         if (coinTemplate.IsAlive()) return coinTemplate!;
         using var _ = Templates.BeginAuthoring();
-        var go = new GameObject("Coin") { layer = CoinLayer };
+        var go = new GameObject("Coin") { layer = PhysicsLayers.Coin };
         var rb = go.AddComponent<Rigidbody2D>();
         rb.mass = CoinMass;
         go.AddComponent<CircleCollider2D>().radius = CoinRadius;
+        go.AddComponent<Coin>();
         var look = Primitives.Create(PrimitiveType.Cylinder, "CoinLook");
         look.transform.SetParent(go.transform, false);
         look.transform.localScale = new Vector3(CoinRadius * 2f, 0.08f, CoinRadius * 2f);
@@ -90,14 +97,18 @@ public static class FightSetup
         return coinTemplate = go;
     }
 
-    /// <summary>Sets the width of an arena's ground slab (its collider follows the scale) and the grip of its surface.</summary>
+    /// <summary>
+    /// Sets the width of an arena's ground slab (its collider follows the scale) and the grip of its
+    /// surface; the grass on it keeps its overhang, so no side face of the two shares a plane.
+    /// </summary>
     public static void SetArenaGround(GameObject arena, float width, float friction)
     {
         foreach (var t in arena.GetComponentsInChildren<Transform>(true))
         {
             if (!GroundParts.Contains(t.gameObject.name)) continue;
             var s = t.localScale;
-            t.localScale = new Vector3(width, s.Y, s.Z);
+            float overhang = t.gameObject.name == "Ground" ? 0f : 2f * Arenas.GrassOverhang;
+            t.localScale = new Vector3(width + overhang, s.Y, s.Z);
             foreach (var c in t.gameObject.GetComponents<Collider2D>()) c.friction = friction;
         }
     }

@@ -1,10 +1,9 @@
-using System.Numerics;
-
 namespace Inkcart.Content;
 
 /// <summary>
 /// The fight's scene values: masses, grip, hit points and damage of each kind of part, drive force,
-/// lance lengths and tilt, the arena's width and the fight camera's framing. Measured with the balance
+/// lance lengths and tilt and the arena's width (the camera's framing is <see cref="FightFraming"/>).
+/// Measured with the balance
 /// lab (`bench -- balance`): every bout decides, the carts meet after about five seconds, and a lance
 /// strike decides most bouts.
 /// </summary>
@@ -60,16 +59,4 @@ public static class FightTuning
 
     /// <summary>Width of the arena's ground (world units), centred between the start points; past its ends a cart falls out.</summary>
     public const float ArenaWidth = 44f;
-
-    /// <summary>Fight camera: offset from the framed centre (x sideways, y height, z depth), fields of view (degrees).</summary>
-    public static readonly Vector3 FightCameraOffset = new(-0.25f, 20f, -68f);
-    public const float FovTogether = 30f;
-    public const float FovApart = 40f;
-    public const float FovTallScreen = 46f;
-
-    /// <summary>Field of view the projection blend ends on; close to the opening zoom, so the hand-over to the zoom is smooth.</summary>
-    public const float BlendFov = 35f;
-
-    /// <summary>Half-height (world units) of the fight camera's orthographic start.</summary>
-    public const float BlendOrthographicSize = 17f;
 }

@@ -6,7 +6,7 @@ namespace Inkcart.Content;
 
 public static partial class GameInterface
 {
-    private sealed record DrawControls(Slider InkPot, Button Fight, Button Clear, GameObject Tutorial, UpgradeButton[] UpgradeCards);
+    private sealed record DrawControls(Slider InkPot, Button Fight, Button Clear, Button Undo, GameObject Tutorial, UpgradeButton[] UpgradeCards, Label KeyHint);
 
     /// <summary>
     /// The drawing screen: coins, settings and the player's rank at the top left; the opponent's name,
@@ -71,15 +71,22 @@ public static partial class GameInterface
         var inkPot = InkGauge(t);
         var tutorial = DrawHint(t);
 
-        // Bottom: the upgrade cards until a frame is drawn, then fight and clear.
+        // Bottom: the upgrade cards until a frame is drawn, then undo, clear and fight.
         var (upgradePanel, upgradeCards) = UpgradeCards(t);
         ui.upgradePanel = upgradePanel;
-        var fight = Btn("FightButton", t, Bottom, new Vector2(90f, 170f), new Vector2(620f, 190f), Green, "FIGHT!", null, textSize: 88);
-        var clear = Btn("ClearButton", t, Bottom, new Vector2(-340f, 170f), new Vector2(190f, 190f), Blue, null, null, "icons/restart");
+        var fight = Btn("FightButton", t, Bottom, new Vector2(120f, 170f), new Vector2(600f, 190f), Green, "FIGHT!", null, textSize: 88);
+        var clear = Btn("ClearButton", t, Bottom, new Vector2(-275f, 170f), new Vector2(170f, 170f), Blue, null, null, "icons/restart");
+        var undo = Btn("UndoButton", t, Bottom, new Vector2(-445f, 170f), new Vector2(150f, 150f), Violet, null, null, "icons/undo");
         ui.draw_fightBtn = fight.gameObject;
         ui.draw_restartBtn = clear.gameObject;
-        return new DrawControls(inkPot, fight, clear, tutorial, upgradeCards);
+        ui.draw_undoBtn = undo.gameObject;
+        var keys = KeyHint("KeyHint", t, new Vector2(0f, 34f));
+        return new DrawControls(inkPot, fight, clear, undo, tutorial, upgradeCards, keys);
     }
+
+    /// <summary>A small muted line of key hints at the foot of a screen; it takes no pointer events.</summary>
+    private static Label KeyHint(string name, Transform parent, Vector2 posFromBottom) =>
+        Text(name, parent, "", SmallSize - 12, new Color(1f, 1f, 1f, 0.6f), Bottom, posFromBottom, new Vector2(1000f, 44f));
 
     /// <summary>A coin balance pill; returns its number caption.</summary>
     private static StyledLabel CoinsPill(Transform parent, Vector2 posFromTopLeft)

@@ -1,5 +1,6 @@
 using Inkcart.Engine;
 using Inkcart.Game;
+using Inkcart.Publisher;
 using static Inkcart.Content.GameInterfaceKit;
 
 namespace Inkcart.Content;
@@ -15,6 +16,8 @@ public static partial class GameInterface
         Icon("Left", pill.transform, "icons/back", Left, new Vector2(70f, 0f), 90f);
         Icon("Right", pill.transform, "icons/next", Right, new Vector2(-70f, 0f), 90f);
         Caption("Text", pill.transform, "SWIPE TO DRIVE", CaptionSize, Color.white, Center, new Vector2(0f, 4f), new Vector2(620f, 120f), outline: 5f);
+        var finger = Icon("Finger", pill.transform, "icons/finger", Center, new Vector2(0f, -110f), 130f);
+        finger.gameObject.AddComponent<SwipeFinger>();
         var group = pill.AddComponent<CanvasGroup>();
         group.interactable = false;
         group.blocksRaycasts = false;
@@ -24,9 +27,10 @@ public static partial class GameInterface
 
     /// <summary>
     /// The fight HUD: the player's rank widget (badge and win count) against the opponent's flag and
-    /// name, the coin balance, and a restart that appears when a fight drags on. Returns that restart.
+    /// name, the coin balance, and a restart that appears when a fight drags on. Returns that restart
+    /// and the HUD's key hint.
     /// </summary>
-    private static Button BuildGameplayLayer(Transform root, UIManager ui)
+    private static (Button restart, Label keyHint) BuildGameplayLayer(Transform root, UIManager ui)
     {
         var layer = Stretch("GameplayLayer", root);
         ui.GameplayLayer = layer;
@@ -35,7 +39,7 @@ public static partial class GameInterface
         var me = Panel("PlayerNickWidget", t, TopLeft, new Vector2(250f, -150f), new Vector2(420f, 180f), Pill, 50f, rim: false);
         var rank = Node("Rank", me.transform, Left, new Vector2(95f, 0f), new Vector2(150f, 150f));
         RankBadges(rank.transform, AllRanks, 150f);
-        Text("You", me.transform, "YOU", SmallSize, Muted, Left, new Vector2(290f, 36f), new Vector2(220f, 56f), TextAnchor.MiddleLeft);
+        Text("You", me.transform, PlayerNameField.Stored is { Length: > 0 } playerName ? playerName.ToUpperInvariant() : "YOU", SmallSize, Muted, Left, new Vector2(290f, 36f), new Vector2(220f, 56f), TextAnchor.MiddleLeft);
         ui.play_rankText = Caption("Wins", me.transform, "0", CaptionSize + 8, Color.white, Left, new Vector2(290f, -28f), new Vector2(220f, 80f), TextAnchor.MiddleLeft);
 
         Caption("Versus", t, "VS", 84, Red, Top, new Vector2(0f, -150f), new Vector2(180f, 120f), outline: 7f);
@@ -61,8 +65,9 @@ public static partial class GameInterface
         score.gameObject.SetActive(false); // the score is never set in this game
         ui.scoreText = score;
 
-        var restart = Btn("RestartButton", t, BottomLeft, new Vector2(130f, 130f), new Vector2(170f, 170f), Blue, null, null, "icons/restart");
+        var restart = Btn("PlayRestartButton", t, BottomLeft, new Vector2(130f, 130f), new Vector2(170f, 170f), Blue, null, null, "icons/restart");
         ui.play_restartBtn = restart.gameObject;
-        return restart;
+        var keys = KeyHint("KeyHint", t, new Vector2(90f, 34f));
+        return (restart, keys);
     }
 }

@@ -27,15 +27,16 @@ public static partial class GameInterface
         Btn("CloseButton", panel.transform, TopRight, new Vector2(-10f, -10f), new Vector2(110f, 110f), Red, "X", ui.HideSettings, textSize: CaptionSize);
 
         var p = panel.transform;
-        Icon("SoundIcon", p, "icons/sound", Left, new Vector2(110f, 200f), 100f);
+        SwitchingIcon(Icon("SoundIcon", p, "icons/sound", Left, new Vector2(110f, 200f), 100f), "icons/sound", "icons/sound_off", () => AudioManager.soundEnable);
         Text("SoundText", p, "SOUND", CaptionSize, Ink, Left, new Vector2(330f, 200f), new Vector2(300f, 90f), TextAnchor.MiddleLeft);
         var sw = Switch("SoundSwitch", p, new Vector2(-170f, 200f));
         sw.gameObject.GetComponent<Button>()!.onClick.AddListener(ui.SetSoundSwitch);
         ui.btnSwitchSound = sw;
 
-        Icon("MusicIcon", p, "icons/sound", Left, new Vector2(110f, 30f), 100f);
+        var musicIcon = Icon("MusicIcon", p, "icons/music", Left, new Vector2(110f, 30f), 100f);
         Text("MusicText", p, "MUSIC", CaptionSize, Ink, Left, new Vector2(330f, 30f), new Vector2(300f, 90f), TextAnchor.MiddleLeft);
         var music = MusicToggle("MusicToggle", p, new Vector2(-170f, 30f));
+        SwitchingIcon(musicIcon, "icons/music", "icons/music_off", () => music.isOn);
 
         var volume = Node("Volume", p, Center, new Vector2(0f, -150f), new Vector2(640f, 60f));
         Paint(Stretch("Back", volume.transform), new Color(0.17f, 0.13f, 0.25f, 0.25f), 30f);
@@ -54,14 +55,28 @@ public static partial class GameInterface
         slider.handleRect = handle.rectTransform;
         slider.SetValueWithoutNotify(6f); // the music setting puts the stored step here when music plays
         Paint(volume, Color.clear, 0f, raycast: true);
-        var volumeText = Text("VolumeText", p, KX_MusicSetting.VolumeCaption + "6", SmallSize, Muted, Center, new Vector2(0f, -230f), new Vector2(500f, 60f));
+        // The volume caption is the music setting's own text; the English heading stands beside it.
+        Text("VolumeHeading", p, "MUSIC VOLUME", SmallSize, Ink, Center, new Vector2(-110f, -230f), new Vector2(320f, 60f), TextAnchor.MiddleRight);
+        var volumeText = Text("VolumeText", p, KX_MusicSetting.VolumeCaption + "6", SmallSize, Muted, Center, new Vector2(130f, -230f), new Vector2(240f, 60f), TextAnchor.MiddleLeft);
         var setting = panel.AddComponent<KX_MusicSetting>();
         setting.Bind(music, slider, volumeText);
 
         var privacy = Btn("GDPRButton", p, Bottom, new Vector2(0f, 90f), new Vector2(420f, 110f), Muted, "PRIVACY", ui.OpenPrivacy, textSize: SmallSize);
         privacy.gameObject.SetActive(false);
         ui.settings_GDPRBtn = privacy.gameObject;
+        ServiceControls.BuildSettingsCard(t);
+        Text("Version", p, "VERSION " + Application.version, SmallSize - 14, Muted, Bottom, new Vector2(0f, 30f), new Vector2(500f, 40f));
         return layer;
+    }
+
+    /// <summary>Makes an icon show <paramref name="on"/> or <paramref name="off"/> as <paramref name="isOn"/> says.</summary>
+    private static void SwitchingIcon(Image icon, string on, string off, Func<bool> isOn)
+    {
+        var state = icon.gameObject.AddComponent<StateIcon>();
+        state.image = icon;
+        state.onSprite = Art(on);
+        state.offSprite = Art(off);
+        state.isOn = isOn;
     }
 
     /// <summary>An on/off switch: a green track with the knob right while on, a grey one with the knob left while off.</summary>
@@ -97,6 +112,34 @@ public static partial class GameInterface
         toggle.onValueChanged.AddListener(v => on.SetActive(v));
         on.SetActive(toggle.isOn);
         return toggle;
+    }
+
+    /// <summary>
+    /// The pause card: a veil that takes every pointer, the heading and four controls (resume,
+    /// restart, settings, quit). The menu itself sits on the canvas, which is always active, with a
+    /// small pause control at the top right for where P is not the pause key. Built before the
+    /// settings and the exit question, which open over it.
+    /// </summary>
+    private static PauseMenu BuildPauseLayer(Transform root, UIManager ui)
+    {
+        var menu = root.gameObject.AddComponent<PauseMenu>();
+        var layer = Stretch("PauseLayer", root);
+        var t = layer.transform;
+        Veil(t);
+        var panel = Panel("Panel", t, Center, new Vector2(0f, -40f), new Vector2(760f, 900f), Cream, 60f);
+        Ribbon("Heading", t, "PAUSED", Violet, new Vector2(0f, 420f), 560f, TitleSize - 16);
+        var p = panel.transform;
+        Btn("ResumeButton", p, Center, new Vector2(0f, 230f), new Vector2(600f, 160f), Green, "RESUME", menu.Resume, "icons/next", textSize: CaptionSize + 8);
+        Btn("PauseRestartButton", p, Center, new Vector2(0f, 40f), new Vector2(600f, 140f), Blue, "RESTART LEVEL", menu.RestartLevel, "icons/restart", textSize: CaptionSize);
+        Btn("PauseSettingsButton", p, Center, new Vector2(0f, -130f), new Vector2(600f, 140f), Violet, "SETTINGS", menu.OpenSettings, "icons/gear", textSize: CaptionSize);
+        Btn("PauseQuitButton", p, Center, new Vector2(0f, -300f), new Vector2(600f, 140f), Red, "QUIT GAME", menu.Quit, textSize: CaptionSize);
+        layer.SetActive(false);
+        menu.card = layer;
+
+        var button = Btn("PauseButton", root, TopRight, new Vector2(-50f, -45f), new Vector2(80f, 80f), Muted, null, menu.Pause, "icons/pause");
+        button.gameObject.SetActive(false);
+        menu.pauseButton = button.gameObject;
+        return menu;
     }
 
     /// <summary>The exit confirmation opened by the back key.</summary>

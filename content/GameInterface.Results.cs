@@ -6,8 +6,15 @@ namespace Inkcart.Content;
 
 public static partial class GameInterface
 {
-    /// <summary>Range of the win screen's rank progress: wins into the rank minus one, so −1 is empty and 9 full.</summary>
-    public const float ProgressMin = -1f, ProgressMax = 9f;
+    /// <summary>
+    /// Range of the win screen's rank progress, whose value is the wins into the rank minus one (0
+    /// after the first win of a rank, 8 after the ninth, −1 at a rank-up). One step below −1 makes
+    /// every value show: a fifth of the bar after the first win, never a full bar before the rank-up.
+    /// </summary>
+    public const float ProgressMin = -2f, ProgressMax = 9f;
+
+    /// <summary>What the loss screen's rewarded restart brings, under its button.</summary>
+    public const string RewardedRestartNote = "WATCH A VIDEO - SAME RIVAL, SAME CART";
 
     /// <summary>
     /// The win screen, top to bottom: the heading, the coin balance (counting up), the reward
@@ -75,6 +82,7 @@ public static partial class GameInterface
         Btn("ReplayButton", offers.transform, Center, new Vector2(280f, -130f), new Vector2(130f, 130f), Blue, null, Flow(gc => gc.RestartAfterWin()), "icons/restart");
         offers.SetActive(false);
         ui.win_RvButtons = offers;
+        KeyHint("KeyHint", offers.transform, new Vector2(0f, -30f)).text = "R REPLAY";
 
         var next = Btn("NextButton", t, Center, new Vector2(0f, -520f), new Vector2(700f, 190f), Green, "NEXT LEVEL", Flow(gc => gc.NextLevel()), "icons/next");
         next.gameObject.SetActive(false);
@@ -98,9 +106,13 @@ public static partial class GameInterface
         var rewarded = Btn("RewardedRestartButton", t, Center, new Vector2(0f, -220f), new Vector2(780f, 190f), Orange, "RETRY THIS RIVAL",
             Flow(gc => gc.RewardedRestart()), "icons/restart", video: true, textSize: CaptionSize + 4);
         ui.over_rewardedRestartBtn = rewarded.gameObject;
-        var plain = Btn("RestartButton", t, Center, new Vector2(0f, -450f), new Vector2(520f, 140f), Blue, "RESTART", Flow(gc => gc.RestartAfterLose()), textSize: CaptionSize);
+        // What each restart brings, under it: the video keeps the rival and the cart, the plain one is free.
+        Text("Note", rewarded.transform, RewardedRestartNote, SmallSize - 4, Color.white, Bottom, new Vector2(0f, -34f), new Vector2(860f, 50f));
+        var plain = Btn("RestartButton", t, Center, new Vector2(0f, -470f), new Vector2(520f, 140f), Blue, "RESTART", Flow(gc => gc.RestartAfterLose()), textSize: CaptionSize);
+        ui.over_restartNote = Text("Note", plain.transform, UIManager.RESTART_NOTE_NEW_RIVAL, SmallSize - 4, Color.white, Bottom, new Vector2(0f, -34f), new Vector2(700f, 50f));
         plain.gameObject.SetActive(false);
         ui.over_restartBtn = plain.gameObject;
+        KeyHint("KeyHint", plain.transform, new Vector2(0f, -105f)).text = "R RESTART"; // R waits for this control, so its hint comes with it
 
         var centred = Btn("CenteredRestartButton", t, Center, new Vector2(0f, -330f), new Vector2(520f, 140f), Blue, "RESTART", Flow(gc => gc.RestartAfterLose()), textSize: CaptionSize);
         centred.gameObject.SetActive(false);

@@ -7,7 +7,7 @@ namespace Inkcart.Content;
 /// <summary>
 /// Builds the level's interface by code: one overlay canvas at the 1080 × 1920 portrait reference
 /// with every layer the interface manager switches (drawing screen, fight HUD with its welcome
-/// hint, win and loss screens, settings, exit confirmation, the offline-earnings place), the
+/// hint, win and loss screens, the pause card, settings, exit confirmation, the offline-earnings place), the
 /// floating tips and the emoji bubble, and binds every control whose action belongs to the
 /// interface or to the level flow's leaving operations. The scene builder binds the drawing
 /// controls (fight, clear, in-fight restart) itself.
@@ -32,15 +32,20 @@ public static partial class GameInterface
 
         var ui = canvasObject.AddComponent<UIManager>();
 
-        ui.OfflineEarnLayer = Stretch("OfflineEarnLayer", root); // the offline-earnings screen comes with its own feature
         var draw = BuildDrawLayer(root, ui);
         ui.WelcomeLayer = BuildWelcomeLayer(root);
         var play = BuildGameplayLayer(root, ui);
         ui.WinLayer = BuildWinLayer(root, ui);
         ui.GameoverLayer = BuildGameoverLayer(root, ui);
+        ui.OfflineEarnLayer = BuildOfflineEarnLayer(root); // over the drawing screen, under settings and the exit question
+        var pause = BuildPauseLayer(root, ui);
         ui.SettingsLayer = BuildSettingsLayer(root, ui);
         ui.ExitLayer = BuildExitLayer(root, ui);
         BuildFloatTips(root);
+
+        var hints = canvasObject.AddComponent<KeyHints>();
+        hints.drawHint = draw.KeyHint;
+        hints.playHint = play.keyHint;
 
         return new GameInterfaceRefs
         {
@@ -49,7 +54,10 @@ public static partial class GameInterface
             InkPot = draw.InkPot,
             FightButton = draw.Fight,
             ClearButton = draw.Clear,
-            PlayRestartButton = play,
+            UndoButton = draw.Undo,
+            PlayRestartButton = play.restart,
+            Pause = pause,
+            KeyHints = hints,
             Tutorial = draw.Tutorial,
             UpgradeCards = draw.UpgradeCards,
             EmojiBubble = BuildEmojiBubble(),

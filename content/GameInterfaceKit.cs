@@ -45,6 +45,9 @@ public static class GameInterfaceKit
 
     private static readonly Dictionary<string, Sprite> sprites = new();
 
+    // A world reset loads the art again, as a new process would.
+    static GameInterfaceKit() => Runtime.RegisterReset(sprites.Clear);
+
     /// <summary>A picture of the art folder, e.g. "icons/coin" or "ranks/rank_20"; loaded once.</summary>
     public static Sprite Art(string name)
     {

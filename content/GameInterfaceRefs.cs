@@ -17,6 +17,15 @@ public sealed class GameInterfaceRefs
     /// <summary>The drawing screen's clear control.</summary>
     public required Button ClearButton { get; init; }
 
+    /// <summary>The drawing screen's undo control (takes the last stroke back).</summary>
+    public required Button UndoButton { get; init; }
+
+    /// <summary>The pause card's menu (on the canvas; its card starts hidden).</summary>
+    public required PauseMenu Pause { get; init; }
+
+    /// <summary>The key hints of the drawing screen and the fight HUD.</summary>
+    public required KeyHints KeyHints { get; init; }
+
     /// <summary>The fight HUD's restart, offered after 15 s of fight.</summary>
     public required Button PlayRestartButton { get; init; }
 

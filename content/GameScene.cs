@@ -56,6 +56,10 @@ public static partial class GameScene
         draw.inkPot = ui.InkPot;
         drawObject.SetActive(true);
         ui.ClearButton.onClick.AddListener(() => draw.ClrScr());
+        ui.UndoButton.onClick.AddListener(() => draw.Undo());
+        ui.KeyHints.draw = draw;
+        BuildTutorialFinger(ui.Tutorial, draw);
+        ui.Canvas.AddComponent<KeyShortcuts>().draw = draw;
 
         var levelObject = new GameObject("LevelManager");
         levelObject.SetActive(false);
@@ -69,8 +73,9 @@ public static partial class GameScene
         level.predefinedPairs = OpeningPairs(level.blueprints);
         level.enemyMaterial = Carts.EnemyMaterial;
         levelObject.SetActive(true);
+        ui.Manager.levelManager = level;
 
-        BuildEconomy(ui);
+        var upgrades = BuildEconomy(ui);
 
         var controllerObject = new GameObject("GameController");
         var gc = controllerObject.AddComponent<GameController>();
@@ -78,10 +83,17 @@ public static partial class GameScene
         gc.tutorialObject = ui.Tutorial;
         gc.emojiBubble = ui.EmojiBubble;
         gc.drawingCamera = drawingCamera;
-        ui.FightButton.onClick.AddListener(() => GameController.inst?.StartFight());
-        ui.PlayRestartButton.onClick.AddListener(() => GameController.inst?.RestartWhilePlay());
-        FightSetup.Build(fightCamera, drawingCamera, level);
+        ui.FightButton.onClick.AddListener(() => GameController.inst.OrNull()?.StartFight());
+        ui.PlayRestartButton.onClick.AddListener(() => GameController.inst.OrNull()?.RestartWhilePlay());
+        gc.cameraPoint = FightSetup.Build(fightCamera, drawingCamera, level);
+        // The controller's references come from here, not from a search of the scene.
+        gc.drawSystem = draw;
+        gc.levelManager = level;
+        gc.upgradeManager = upgrades;
+        gc.multiCamera = fightCamera.GetComponent<MultipleTargetCamera>();
+        gc.perspectiveSwitcher = fightCamera.GetComponent<PerspectiveSwitcher>();
+        level.RVCannon = CannonSetup.BuildCannon();
 
-        AudioSetup.Build();
+        AudioSetup.Build(draw, level);
     }
 }

@@ -97,12 +97,7 @@ public static partial class GameScene
         rivalText.characterSize = 0.16f;
         rivalText.anchor = TextAnchor.MiddleCenter;
 
-        var lineObject = new GameObject("Line");
-        var line = lineObject.AddComponent<LineRenderer>();
-        line.startWidth = line.endWidth = StrokeWidth;
-        line.startColor = line.endColor = Color.FromHex(InkHex);
-        line.useWorldSpace = true;
-        line.positionCount = 0;
+        var line = InkLine("Line", 1f);
 
         var cursor = new GameObject("Cursor");
         Block(cursor, PrimitiveType.Sphere, "Nib", Vector3.Zero, new Vector3(0.35f, 0.35f, 0.35f), InkHex);
@@ -115,6 +110,43 @@ public static partial class GameScene
         cursor.SetActive(false);
 
         return new Board(decor, thumb, line, cursor);
+    }
+
+    /// <summary>Tutorial finger: its scale and the fingertip's place in its picture (units of the picture at scale 1, from its centre).</summary>
+    public const float FingerScale = 1.4f;
+    public static readonly Vector2 FingerTip = new(-0.16f, 0.40f);
+
+    /// <summary>The first level's gesture tutorial on the board: a finger and its faint trail, shown with the drawing hint.</summary>
+    private static void BuildTutorialFinger(GameObject hint, Draw draw)
+    {
+        var go = new GameObject("TutorialFinger");
+        var tutor = go.AddComponent<DrawTutorialFinger>();
+        var finger = new GameObject("Finger");
+        var picture = new GameObject("Picture");
+        picture.transform.SetParent(finger.transform, false);
+        picture.transform.localPosition = new Vector3(-FingerTip.X * FingerScale, -FingerTip.Y * FingerScale, 0f);
+        picture.transform.localScale = new Vector3(FingerScale, FingerScale, 1f);
+        var sr = picture.AddComponent<SpriteRenderer>();
+        sr.sprite = GameInterfaceKit.Art("icons/finger");
+        sr.sortingOrder = 70;
+        finger.SetActive(false);
+        var trail = InkLine("Trail", 0.35f);
+        tutor.finger = finger;
+        tutor.trail = trail;
+        tutor.hint = hint;
+        tutor.draw = draw;
+    }
+
+    /// <summary>An empty world line in the stroke's width and ink, at the given opacity.</summary>
+    private static LineRenderer InkLine(string name, float alpha)
+    {
+        var line = new GameObject(name).AddComponent<LineRenderer>();
+        line.startWidth = line.endWidth = StrokeWidth;
+        var ink = Color.FromHex(InkHex);
+        line.startColor = line.endColor = new Color(ink.r, ink.g, ink.b, alpha);
+        line.useWorldSpace = true;
+        line.positionCount = 0;
+        return line;
     }
 
     private static GameObject Block(GameObject parent, PrimitiveType type, string name, Vector3 localPosition, Vector3 scale, string hex)

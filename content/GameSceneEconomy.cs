@@ -9,7 +9,7 @@ public static partial class GameScene
     public static readonly Vector3 UpgradeSparklePosition = new(-2f, 1.8f, -1.5f);
 
     /// <summary>The upgrade tracks, their cards' purchases and the purchase sparkle.</summary>
-    private static UpgradeManager BuildEconomy(Interface ui)
+    private static UpgradeManager BuildEconomy(GameInterfaceRefs ui)
     {
         var go = new GameObject("UpgradeManager");
         var manager = go.AddComponent<UpgradeManager>();

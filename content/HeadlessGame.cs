@@ -18,8 +18,6 @@ public static class HeadlessGame
         HostOptions? options = null, bool emptyStore = false)
     {
         Runtime.Reset();
-        Input.Reset();
-        Debug.ClearEntries();
         Engine.Random.InitState(seed);
         Directory.CreateDirectory(dataDir);
         Prefs.Open(dataDir);

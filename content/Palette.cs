@@ -7,6 +7,9 @@ public static class Palette
 {
     private static readonly Dictionary<string, Material> materials = new(StringComparer.OrdinalIgnoreCase);
 
+    // A world reset starts from fresh materials, as a new process would.
+    static Palette() => Runtime.RegisterReset(materials.Clear);
+
     public static Material Get(string hex)
     {
         if (!materials.TryGetValue(hex, out var m))

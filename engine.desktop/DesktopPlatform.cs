@@ -39,6 +39,7 @@ public static class DesktopPlatform
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(0);
+        SetIcon(o.AssetsDir ?? FontSet.FindAssets());
 
         var mouse = input == null ? new RaylibInputDevice() : null;
         var window = new RaylibWindow((float)Math.Max(1, o.Width) / Math.Max(1, o.Height), mouse);
@@ -57,5 +58,20 @@ public static class DesktopPlatform
             renderer.Dispose();
             Raylib.CloseWindow();
         });
+    }
+
+    /// <summary>The window's icon: art/icons/app.png of the assets folder; a missing file leaves the system's icon.</summary>
+    public const string IconFile = "art/icons/app.png";
+
+    private static void SetIcon(string? assetsDir)
+    {
+        if (assetsDir == null) return;
+        var path = Path.Combine(assetsDir, IconFile);
+        if (!File.Exists(path)) return;
+        var image = Raylib.LoadImage(path);
+        if (image.Width <= 0) return;
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 }

@@ -25,22 +25,30 @@ internal sealed class FontSet : IDisposable
 
     public bool HasCjk { get; private set; }
 
+    /// <summary>
+    /// Loads both fonts. Each one falls back on its own: without a usable Latin font the built-in
+    /// font draws ASCII (whether or not the CJK font loaded); without the CJK font Chinese text is
+    /// missing. One warning per font that could not be used.
+    /// </summary>
     public static FontSet Load(string? assetsDir, string? cjkCharacters)
     {
         var set = new FontSet();
         var dir = assetsDir ?? FindAssets();
         var ui = dir == null ? null : Path.Combine(dir, "fonts", "ui.ttf");
         var cjk = dir == null ? null : Path.Combine(dir, "fonts", "cjk.otf");
-        if (!set.TryAdd(ui, LatinBaseSize, LatinCodepoints)) Debug.LogWarning($"Font not found: {ui ?? "assets/fonts/ui.ttf"}; using the built-in font");
-        if (set.TryAdd(cjk, CjkBaseSize, available => CjkCodepoints(available, cjkCharacters))) set.HasCjk = true;
-        else Debug.LogWarning($"Font not found: {cjk ?? "assets/fonts/cjk.otf"}; Chinese text will be missing");
-        if (set.fonts.Count == 0)
+        if (!set.TryAdd(ui, LatinBaseSize, LatinCodepoints))
         {
+            Debug.LogWarning(Unusable(ui, "assets/fonts/ui.ttf") + "; using the built-in font");
             set.fallback = Raylib.GetFontDefault();
             set.hasFallback = true;
         }
+        if (set.TryAdd(cjk, CjkBaseSize, available => CjkCodepoints(available, cjkCharacters))) set.HasCjk = true;
+        else Debug.LogWarning(Unusable(cjk, "assets/fonts/cjk.otf") + "; Chinese text will be missing");
         return set;
     }
+
+    private static string Unusable(string? path, string name) =>
+        path != null && File.Exists(path) ? $"Font cannot be read: {path}" : $"Font not found: {path ?? name}";
 
     /// <summary>The "assets" folder next to the executable, or in a folder above it (a source checkout).</summary>
     public static string? FindAssets()
@@ -74,7 +82,7 @@ internal sealed class FontSet : IDisposable
         if (path == null || !File.Exists(path)) return false;
         byte[] data;
         try { data = File.ReadAllBytes(path); }
-        catch (IOException) { return false; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
         var available = new HashSet<int>(FontCharacters.Read(data));
         var codepoints = pick(available);
         if (codepoints.Length == 0) return false;

@@ -35,6 +35,7 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     public void Poll(InputFrame frame)
     {
+        Application.isFocused = Raylib.IsWindowFocused();
         var m = Raylib.GetMousePosition();
         var r = CanvasOnWindow;
         float x = (m.X - r.X) / MathF.Max(1f, r.Width) * CanvasSize.X;
@@ -49,8 +50,8 @@ internal sealed class RaylibInputDevice : IInputDevice
         }
         foreach (var (code, key) in Keys)
         {
-            if (Raylib.IsKeyPressed(key)) frame.keysDown.Add(code);
-            if (Raylib.IsKeyReleased(key)) frame.keysUp.Add(code);
+            if (RaylibKeys.Pressed(key)) frame.keysDown.Add(code);
+            if (RaylibKeys.Released(key)) frame.keysUp.Add(code);
         }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32 && c != 127) frame.text.Append(char.ConvertFromUtf32(c));

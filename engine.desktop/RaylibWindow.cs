@@ -33,8 +33,9 @@ internal sealed class RaylibWindow : IWindow
 
     public void PollEvents()
     {
+        RaylibKeys.Drain();
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        if (RaylibKeys.Pressed(KeyboardKey.F11) || (alt && RaylibKeys.Pressed(KeyboardKey.Enter)))
             Raylib.ToggleBorderlessWindowed();
         UpdateCanvas();
         Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();

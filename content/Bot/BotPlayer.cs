@@ -42,6 +42,9 @@ public sealed class BotPlayer : IInputDevice, IDisposable
     /// <summary>Seconds after a stroke before it is judged too weak (no fight button) and another is added.</summary>
     public const float StrokeVerdictSeconds = 2f;
 
+    /// <summary>Seconds the bot waits for something over the board to go before it draws anyway.</summary>
+    public const float CoveredPatienceSeconds = 5f;
+
     /// <summary>Strokes tried in one level before the board is cleared and drawing starts over.</summary>
     public const int StrokesPerTry = 4;
 
@@ -59,7 +62,7 @@ public sealed class BotPlayer : IInputDevice, IDisposable
     public const float LockDistance = 10f, LockSpeed = 0.6f;
 
     /// <summary>Smart policy: seconds locked before backing off, and seconds of backing off (seeded in these ranges).</summary>
-    public const float LockMin = 0.8f, LockMax = 1.4f, BackOffMin = 1.4f, BackOffMax = 2.2f;
+    public const float LockMin = 0.8f, LockMax = 1.4f, BackOffMin = 1.5f, BackOffMax = 2.5f;
 
     /// <summary>Reverse policy: seconds of the first drag before it is reversed (seeded in this range).</summary>
     public const float ReverseMin = 2.5f, ReverseMax = 4.5f;
@@ -70,6 +73,10 @@ public sealed class BotPlayer : IInputDevice, IDisposable
     /// <summary>Seconds the bot waits for the tripled reward's next-level button before it presses CONTINUE.</summary>
     public const float TripleWaitSeconds = 12f;
 
+    /// <summary>Purchases per level at most, and seconds after one before the bot stops looking for another.</summary>
+    public const int MaxBuysPerLevel = 12;
+    public const float BuyPauseSeconds = UpgradeManager.ROW_HIDE_TIME + 0.5f;
+
     /// <summary>Seconds after a tap that changed nothing (the screen stayed) before the bot taps again.</summary>
     public const float RetapSeconds = 3f;
 
@@ -79,8 +86,11 @@ public sealed class BotPlayer : IInputDevice, IDisposable
     /// <summary>Pointer movement of the real device, pixels in one frame, that counts as a person taking over.</summary>
     public const float TakeOverPixels = 3f;
 
+    /// <summary>Polls at the start in which the real pointer's position is not trusted.</summary>
+    public const int WarmUpFrames = 5;
+
     /// <summary>Captions of the publisher's panels and a card's controls that the bot presses when they show.</summary>
-    public static readonly string[] PanelCaptions = { "START", "开始", "开始游戏", "进入游戏", "继续游戏", "好的", "确认", "SKIP", "OK" };
+    public static readonly string[] PanelCaptions = { "START", "PLAY", "开始", "开始游戏", "进入游戏", "继续游戏", "好的", "确认", "SKIP", "OK" };
 
     private enum StepKind { Wait, Move, Down, Up }
 
@@ -103,14 +113,16 @@ public sealed class BotPlayer : IInputDevice, IDisposable
     private readonly System.Random rng;
     private readonly Queue<Step> steps = new();
     private readonly InputFrame scratch = new();
-    private bool started, handedOver, held, realSeen;
+    private bool started, handedOver, held;
+    private int realPolls;
 
     // Where the pointer is once every queued step has run, and where the real pointer was last.
-    private Vector2 tail, lastReal;
+    private Vector2 tail, lastReal, lastCanvas;
 
     // The level being played (its controller) and what the bot has done in it.
     private GameController? level;
     private float levelStart, settle, strokeAt, tripleAt, tappedAt;
+    private float? coveredSince;
     private int strokes, buys;
     private bool fightPressed, resultTapped, nextTapped;
     private bool? takeTriple;
@@ -131,11 +143,6 @@ public sealed class BotPlayer : IInputDevice, IDisposable
         Debug.Logged += OnLogged;
     }
 
-    /// <summary>True once a person has taken over (attract mode).</summary>
-    public bool Stopped => handedOver;
-
-    public BotPolicy Policy => policy;
-
     public void Dispose() => Debug.Logged -= OnLogged;
 
     public void Poll(InputFrame frame)
@@ -145,9 +152,9 @@ public sealed class BotPlayer : IInputDevice, IDisposable
             inner!.Poll(frame);
             return;
         }
-        if (inner != null && RealInputArrived())
+        if (inner != null && RealInputArrived() is { } why)
         {
-            HandOver(frame);
+            HandOver(frame, why);
             return;
         }
         if (!started)
@@ -162,28 +169,34 @@ public sealed class BotPlayer : IInputDevice, IDisposable
 
     // ------------------------------------------------------------------ attract mode
 
-    private bool RealInputArrived()
+    /// <summary>What the real device reported this frame that counts as a person, or null.</summary>
+    private string? RealInputArrived()
     {
         scratch.Clear();
         scratch.pointerPosition = lastReal;
         inner!.Poll(scratch);
-        var moved = Vector2.Distance(scratch.pointerPosition, lastReal) > TakeOverPixels;
+        // Pointer positions are canvas pixels: a resized canvas moves them without the mouse moving.
+        var canvas = new Vector2(Screen.width, Screen.height);
+        // The window reports a made-up pointer position until its first pointer event.
+        bool moved = ++realPolls > WarmUpFrames && canvas == lastCanvas && Vector2.Distance(scratch.pointerPosition, lastReal) > TakeOverPixels;
         lastReal = scratch.pointerPosition;
-        bool first = !realSeen;
-        realSeen = true;
-        return scratch.buttonsDown.Count > 0 || scratch.keysDown.Count > 0 || scratch.text.Length > 0
-            || scratch.scroll != Vector2.Zero || (moved && !first);
+        lastCanvas = canvas;
+        if (scratch.buttonsDown.Count > 0) return "a press";
+        if (scratch.keysDown.Count > 0) return "a key";
+        if (scratch.text.Length > 0) return "typing";
+        if (scratch.scroll != Vector2.Zero) return "the wheel";
+        return moved ? "the pointer moved" : null;
     }
 
     /// <summary>Gives the pointer to the person: the bot's press is released where the real pointer is.</summary>
-    private void HandOver(InputFrame frame)
+    private void HandOver(InputFrame frame, string why)
     {
         handedOver = true;
         steps.Clear();
         frame.pointerPosition = scratch.pointerPosition;
         if (held) frame.buttonsUp.Add(0);
         held = false;
-        Debug.Log("bot: stopped, the player has control");
+        Debug.Log("bot: stopped (" + why + "), the player has control");
     }
 
     // ------------------------------------------------------------------ what happened
@@ -219,7 +232,7 @@ public sealed class BotPlayer : IInputDevice, IDisposable
                 Start = Time.time,
                 StartFrame = Time.frameCount,
                 Level = gc.loadedData.gamesWin,
-                Boss = gc.levelManager?.enemy?.isBoss ?? false,
+                Boss = gc.levelManager.OrNull()?.enemy.OrNull()?.isBoss ?? false,
             };
             phase = FightPhase.Charge;
             heldDir = 0;
@@ -269,11 +282,16 @@ public sealed class BotPlayer : IInputDevice, IDisposable
     {
         if (Time.unscaledTime - levelStart < settle) return;
         if (fightPressed && Time.unscaledTime - tappedAt < RetapSeconds) return;
-        if (buy == BotBuyRule.affordable && buys < 12 && strokes == 0 && CheapestAffordableCard(gc, ui) is { } card)
+        if (buy == BotBuyRule.affordable && buys < MaxBuysPerLevel && strokes == 0)
         {
-            buys++;
-            Tap(card);
-            return;
+            if (CheapestAffordableCard(gc, ui) is { } card)
+            {
+                buys++;
+                Tap(card);
+                return;
+            }
+            // The cards step aside for a moment after a purchase: look again once they are back.
+            if (buys > 0 && Time.unscaledTime - tappedAt < BuyPauseSeconds) return;
         }
         if (strokes > 0 && BotScreen.Clickable(ui.draw_fightBtn) is { } fight)
         {
@@ -292,6 +310,14 @@ public sealed class BotPlayer : IInputDevice, IDisposable
             if (BotScreen.Clickable(ui.draw_restartBtn) is { } clear) Tap(clear);
             return;
         }
+        // Something over the board (a panel, a card) would take the press: wait for it to go.
+        var seat = draw.cart.seat;
+        if (seat != null && BotScreen.Covered(OnScreen(cam, new Vector2(seat.transform.position.X, seat.transform.position.Y))))
+        {
+            coveredSince ??= Time.unscaledTime;
+            if (Time.unscaledTime - coveredSince < CoveredPatienceSeconds) return;
+        }
+        coveredSince = null;
         var shape = (BotStrokes.Shape)rng.Next(3);
         if (strokes > 0) shape = BotStrokes.Shape.arch;
         foreach (var stroke in BotStrokes.For(draw.cart, shape, rng, draw.Ink)) DrawStroke(stroke, cam);
@@ -326,11 +352,7 @@ public sealed class BotPlayer : IInputDevice, IDisposable
     private void DrawStroke(List<Vector2> stroke, Camera cam)
     {
         float speed = Range(DrawSpeedMin, DrawSpeedMax);
-        Vector2 Screen(Vector2 p)
-        {
-            var s = cam.WorldToScreenPoint(new Vector3(p, Draw.PenDepth));
-            return new Vector2(s.X, s.Y);
-        }
+        Vector2 Screen(Vector2 p) => OnScreen(cam, p);
         Enqueue(StepKind.Down, Screen(stroke[0]));
         float travelled = 0f;
         for (int i = 1; i < stroke.Count; i++)
@@ -342,6 +364,13 @@ public sealed class BotPlayer : IInputDevice, IDisposable
         }
         Enqueue(StepKind.Up, Screen(stroke[^1]));
         Wait(4 + rng.Next(8));
+    }
+
+    /// <summary>The screen point of a point on the board plane.</summary>
+    private static Vector2 OnScreen(Camera cam, Vector2 board)
+    {
+        var s = cam.WorldToScreenPoint(new Vector3(board, Draw.PenDepth));
+        return new Vector2(s.X, s.Y);
     }
 
     private void DecideFight(GameController gc, UIManager ui)
@@ -364,8 +393,8 @@ public sealed class BotPlayer : IInputDevice, IDisposable
         }
         if (Time.time < firstDrag || phase == FightPhase.Done) return;
         var lm = gc.levelManager;
-        var me = lm?.player?.seat;
-        var them = lm?.enemy?.seat;
+        var me = lm?.player.OrNull()?.seat;
+        var them = lm?.enemy.OrNull()?.seat;
         if (me == null || them == null) return;
         float dx = them.transform.position.X - me.transform.position.X;
         int toward = dx >= 0f ? 1 : -1;

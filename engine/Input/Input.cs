@@ -108,6 +108,7 @@ public static class Input
         Array.Clear(buttonUp);
         frame.Clear();
         frame.pointerPosition = mousePosition.XY();
+        frame.deltaTime = deltaSeconds;
         device?.Poll(frame);
 
         foreach (var k in frame.keysDown)

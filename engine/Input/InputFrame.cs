@@ -32,6 +32,9 @@ public sealed class InputFrame
     /// <summary>Touches as the device reports them this frame; empty on a plain desktop.</summary>
     public readonly List<Touch> touches = new();
 
+    /// <summary>Seconds of the frame being polled (the loop's time step), set by <see cref="Input"/>; devices read it.</summary>
+    public float deltaTime;
+
     /// <summary>Forgets the transitions, text, wheel and touches; keeps the pointer position.</summary>
     public void Clear()
     {

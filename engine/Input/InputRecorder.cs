@@ -8,7 +8,9 @@ namespace Inkcart.Engine;
 /// <see cref="ScriptedInputDevice"/> replays (the host's <c>--record FILE</c>). Frames count from 0,
 /// the first poll, as the replay counts them; one frame's pointer move (only when the pointer moved and
 /// no press or release carries the position), presses, releases, keys, text and wheel follow each
-/// other in that order, which gives <see cref="Input"/> the same frame state on replay.
+/// other in that order, which gives <see cref="Input"/> the same frame state on replay. A frame whose
+/// time step is not the fast runs' 1/60 s (every frame of a windowed session) gets a <c>dt</c> line,
+/// so a fast headless replay runs the same frame times.
 ///
 /// <para>What the format cannot carry is left out: touches, horizontal wheel movement, and spaces at
 /// the start or end of a frame's typed text. Lines are flushed every <see cref="FlushFrames"/> frames
@@ -50,6 +52,8 @@ public sealed class InputRecorder : IInputDevice, IDisposable
         var text = f.text.ToString().Trim();
         if (text.Length > 0) Line("type " + text);
         if (f.scroll.Y != 0f) Line("scroll " + Number(f.scroll.Y));
+        // A fast run's frames all last 1/60 s; a window's vary, and the physics follows them.
+        if (f.deltaTime > 0f && f.deltaTime != FrameLoop.FastFrameSeconds) Line("dt " + Number(f.deltaTime));
         lastPointer = f.pointerPosition;
         frame++;
         if (frame % FlushFrames == 0) writer.Flush();

@@ -17,12 +17,16 @@ namespace Inkcart.Engine;
 /// 31 keyup Escape      # key release
 /// 40 type abc          # type the rest of the line as text
 /// 50 scroll -1         # wheel notches (positive away from the user)
+/// 51 dt 0.0171         # this frame's time step in seconds (a recorded window session's frame times)
 /// </code>
+/// <para>A <c>dt</c> line changes no input: a fast headless run (<see cref="NextFrameSeconds"/>) runs
+/// that frame for that long, so a recording of a windowed session replays with its own frame times.</para>
 /// <para>A malformed line raises a <see cref="FormatException"/> naming the source and line number.</para>
 /// </summary>
 public sealed class ScriptedInputDevice : IInputDevice
 {
     private readonly List<(int frame, Action<ManualInputDevice> apply)> events;
+    private readonly Dictionary<int, float> frameSeconds;
     private readonly ManualInputDevice inner = new();
     private int next;
 
@@ -35,13 +39,21 @@ public sealed class ScriptedInputDevice : IInputDevice
     /// <summary>The frame of the last event (−1 for an empty script).</summary>
     public int LastFrame => events.Count == 0 ? -1 : events[^1].frame;
 
-    private ScriptedInputDevice(List<(int, Action<ManualInputDevice>)> events) => this.events = events;
+    private ScriptedInputDevice(List<(int, Action<ManualInputDevice>)> events, Dictionary<int, float> frameSeconds)
+    {
+        this.events = events;
+        this.frameSeconds = frameSeconds;
+    }
+
+    /// <summary>The time step the script gives the frame the next poll reports, or null.</summary>
+    public float? NextFrameSeconds => frameSeconds.TryGetValue(Frame, out float s) ? s : null;
 
     public static ScriptedInputDevice Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
 
     public static ScriptedInputDevice Parse(string text, string sourceName = "input script")
     {
         var list = new List<(int, Action<ManualInputDevice>)>();
+        var seconds = new Dictionary<int, float>();
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -50,7 +62,8 @@ public sealed class ScriptedInputDevice : IInputDevice
             if (body.Length == 0) continue;
             try
             {
-                list.Add(ParseLine(body));
+                if (FrameTime(body) is { } dt) seconds[dt.frame] = dt.seconds;
+                else list.Add(ParseLine(body));
             }
             catch (FormatException e)
             {
@@ -59,7 +72,7 @@ public sealed class ScriptedInputDevice : IInputDevice
         }
         // Stable: events of one frame keep their file order.
         var sorted = list.Select((e, idx) => (e, idx)).OrderBy(p => p.e.Item1).ThenBy(p => p.idx).Select(p => p.e).ToList();
-        return new ScriptedInputDevice(sorted);
+        return new ScriptedInputDevice(sorted, seconds);
     }
 
     public void Poll(InputFrame frame)
@@ -82,12 +95,26 @@ public sealed class ScriptedInputDevice : IInputDevice
         return hash < 0 ? line : line[..hash];
     }
 
+    /// <summary>A <c>FRAME dt SECONDS</c> line; null for any other event.</summary>
+    private static (int frame, float seconds)? FrameTime(string body)
+    {
+        var parts = body.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 2 || !parts[1].Equals("dt", StringComparison.OrdinalIgnoreCase)) return null;
+        int frame = FrameNumber(parts[0]);
+        Expect(parts[2..], 1, 1, "dt SECONDS");
+        float s = Number(parts[2]);
+        if (s <= 0f || s > FrameLoop.MaxFrameSeconds) throw new FormatException($"frame time '{parts[2]}' is not in (0, {FrameLoop.MaxFrameSeconds}] s");
+        return (frame, s);
+    }
+
+    private static int FrameNumber(string s) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int frame) ? frame : throw new FormatException($"bad frame number '{s}'");
+
     private static (int, Action<ManualInputDevice>) ParseLine(string body)
     {
         var head = body.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries);
         if (head.Length < 2) throw new FormatException("expected FRAME EVENT");
-        if (!int.TryParse(head[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
-            throw new FormatException($"bad frame number '{head[0]}'");
+        int frame = FrameNumber(head[0]);
         string kind = head[1].ToLowerInvariant();
         if (kind == "type")
         {

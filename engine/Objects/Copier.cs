@@ -114,7 +114,6 @@ public static class Copier
         foreach (var f in StoredFields(src.GetType()))
             f.SetValue(dst, CloneValue(f.GetValue(src), f.FieldType, map));
         if (src is Behaviour sb && dst is Behaviour db) db.SetEnabledSilently(sb.enabled);
-        if (src is ICopyHook hook) hook.CopyTo(dst, o => o == null ? null : (map.TryGetValue(o, out var n) ? n : o));
     }
 
     private static object? CloneValue(object? v, Type declared, Dictionary<EngineObject, EngineObject> map)
@@ -151,10 +150,4 @@ public static class Copier
         }
         return v; // assets and other shared objects
     }
-}
-
-/// <summary>A component with state beyond its stored fields copies that itself; remap points references at copies.</summary>
-public interface ICopyHook
-{
-    void CopyTo(Component copy, Func<EngineObject?, EngineObject?> remap);
 }

@@ -3,8 +3,11 @@ using System.Reflection;
 namespace Inkcart.Engine;
 
 /// <summary>
-/// The engine's world: every scene object, the lifecycle dispatch and the frame loop. There is one
-/// world per process; <see cref="Reset"/> empties it (tests, tools).
+/// The engine's world: every scene object, the lifecycle dispatch and the frame step. There is one
+/// world per process; <see cref="Reset"/> empties it (tests, tools, benchmarks) so that what runs
+/// next behaves as in a fresh process. Static state outside the engine core (content caches, static
+/// events whose handlers would outlive their objects) registers its own reset with
+/// <see cref="RegisterReset"/>.
 /// </summary>
 public static class Runtime
 {
@@ -48,7 +51,25 @@ public static class Runtime
         return null;
     }
 
-    /// <summary>Destroys everything, clears clocks and schedulers; systems are told to reset.</summary>
+    private static readonly List<Action> resets = new();
+
+    /// <summary>
+    /// Adds a reset that <see cref="Reset"/> runs after the objects are gone, in registration order.
+    /// Call it once, from the type initialiser of the class that owns the state: a cache filled on
+    /// first use registers then, and a reset that finds it empty costs nothing.
+    /// </summary>
+    public static void RegisterReset(Action reset)
+    {
+        ArgumentNullException.ThrowIfNull(reset);
+        lock (resets) resets.Add(reset);
+    }
+
+    /// <summary>
+    /// The one world reset: destroys every object without callbacks, clears clocks, schedulers,
+    /// input, the screen, the log's recent entries, the resources and the settings store (an empty
+    /// store in memory, nothing saved: open the next one after), tells the systems to reset and runs
+    /// every registered reset. The host's devices (input, audio, renderer) stay installed.
+    /// </summary>
     public static void Reset()
     {
         foreach (var go in objects.ToArray())
@@ -65,7 +86,15 @@ public static class Runtime
         Time.Reset();
         Application.Reset();
         SceneManager.Reset();
+        Input.Reset();
+        Screen.Reset();
+        Debug.ClearEntries();
+        Prefs.OpenInMemory();
+        Resources.Clear();
         for (int si = 0; si < systems.Count; si++) systems[si].Reset();
+        Action[] registered;
+        lock (resets) registered = resets.ToArray();
+        foreach (var r in registered) Safe(r);
     }
 
     // ------------------------------------------------------------------ frame loop

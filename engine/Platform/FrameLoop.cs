@@ -87,10 +87,11 @@ public sealed class FrameLoop : IDisposable
         while (!Done)
         {
             double now = clock.Now;
-            float dt = options.Fast || FrameCount == 0 ? FastFrameSeconds : (float)Math.Min(now - last, MaxFrameSeconds);
+            float dt = options.Fast ? options.FrameSeconds?.Invoke() ?? FastFrameSeconds
+                : FrameCount == 0 ? FastFrameSeconds : (float)Math.Min(now - last, MaxFrameSeconds);
             last = now;
             Frame(dt);
-            if (options.Fast) clock.WaitUntil(now + FastFrameSeconds);
+            if (options.Fast) clock.WaitUntil(now + dt);
             else if (Application.targetFrameRate > 0) clock.WaitUntil(now + 1.0 / Application.targetFrameRate);
         }
         return 0;

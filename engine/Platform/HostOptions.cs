@@ -12,6 +12,13 @@ public sealed class HostOptions
     /// <summary>Frames back to back at <see cref="FrameLoop.FastFrameSeconds"/> each, as fast as the machine goes (headless).</summary>
     public bool Fast { get; set; }
 
+    /// <summary>
+    /// With <see cref="Fast"/>: the time step of the next frame when the input prescribes one (a
+    /// recording of a windowed session carries its frame times), else null for
+    /// <see cref="FrameLoop.FastFrameSeconds"/>.
+    /// </summary>
+    public Func<float?>? FrameSeconds { get; set; }
+
     /// <summary>PNG written of the drawn canvas after frame <see cref="ScreenshotFrame"/> (1 = the first frame); needs a renderer.</summary>
     public string? ScreenshotPath { get; set; }
 

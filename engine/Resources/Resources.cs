@@ -27,7 +27,18 @@ public static class Resources
     /// </summary>
     public static string Root
     {
-        get { lock (gate) return root ??= FindDefaultRoot(); }
+        get
+        {
+            lock (gate)
+            {
+                if (root != null) return root;
+                root = FindDefaultRoot();
+                // Said once, here: what depends on the assets (sounds, names, enemy carts) stays quiet about it.
+                if (!Directory.Exists(root))
+                    Debug.LogWarning($"Assets not found: no {AssetsFolderName}/{FolderName} beside the executable or above the current folder; the game runs without sounds, opponent names and enemy carts");
+                return root;
+            }
+        }
         set
         {
             lock (gate)
@@ -38,6 +49,9 @@ public static class Resources
             }
         }
     }
+
+    /// <summary>Whether the resources folder exists (false: the assets are missing, which has been reported once).</summary>
+    public static bool RootExists => Directory.Exists(Root);
 
     /// <summary>Makes code-built content loadable under <paramref name="path"/> (and known to <see cref="AssetRegistry"/> by it).</summary>
     public static void RegisterTemplate(string path, GameObject template)

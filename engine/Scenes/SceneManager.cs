@@ -17,6 +17,7 @@ public static class SceneManager
     private static Scene? building;
     private static Entry? pending;
     private static AsyncOperation? pendingOp;
+    private static Action? pendingFresh;
     private static int asyncFrames;
 
     /// <summary>Frames an asynchronous load takes at the least, so progress can be shown.</summary>
@@ -47,6 +48,7 @@ public static class SceneManager
             ?? throw new ArgumentException($"Scene '{name}' couldn't be loaded because it has not been registered", nameof(name));
         pending = e;
         pendingOp = null;
+        pendingFresh = null;
     }
 
     public static void LoadScene(int buildIndex)
@@ -55,6 +57,7 @@ public static class SceneManager
             ?? throw new ArgumentException($"Scene with build index {buildIndex} couldn't be loaded because it has not been registered", nameof(buildIndex));
         pending = e;
         pendingOp = null;
+        pendingFresh = null;
     }
 
     /// <summary>Loads over a few frames, with progress; the scene is built when it completes.</summary>
@@ -63,6 +66,7 @@ public static class SceneManager
         var e = registry.FirstOrDefault(x => x.Index == buildIndex)
             ?? throw new ArgumentException($"Scene with build index {buildIndex} couldn't be loaded because it has not been registered", nameof(buildIndex));
         pending = e;
+        pendingFresh = null;
         pendingOp = new AsyncOperation();
         asyncFrames = 0;
         return pendingOp;
@@ -85,6 +89,18 @@ public static class SceneManager
         Load(e);
     }
 
+    /// <summary>
+    /// A fresh start at the end of this frame: every object is destroyed, the ones kept across loads
+    /// too, then <paramref name="betweenUnloadAndBuild"/> runs (with nothing of the old world left to
+    /// write anything), then the scene is built as at a first start.
+    /// </summary>
+    public static void LoadSceneFresh(int buildIndex, Action betweenUnloadAndBuild)
+    {
+        ArgumentNullException.ThrowIfNull(betweenUnloadAndBuild);
+        LoadScene(buildIndex);
+        pendingFresh = betweenUnloadAndBuild;
+    }
+
     public static bool IsRegistered(string name) => registry.Any(e => e.Name == name);
 
     public static IEnumerable<string> RegisteredNames => registry.OrderBy(e => e.Index).Select(e => e.Name);
@@ -100,16 +116,28 @@ public static class SceneManager
         }
         var e = pending;
         var op = pendingOp;
+        var fresh = pendingFresh;
         pending = null;
         pendingOp = null;
-        Load(e);
+        pendingFresh = null;
+        Load(e, fresh);
         op?.Complete();
     }
 
-    private static void Load(Entry e)
+    private static void Load(Entry e, Action? fresh = null)
     {
         if (active != null) active.isLoaded = false;
-        Runtime.DestroyScene(kept);
+        if (fresh != null)
+        {
+            kept = new Scene("DontDestroyOnLoad", -1); // nothing belongs to it: everything goes
+            Runtime.DestroyScene(kept);
+            try { fresh(); }
+            catch (Exception ex) { Debug.LogException(ex); }
+        }
+        else
+        {
+            Runtime.DestroyScene(kept);
+        }
         var scene = new Scene(e.Name, e.Index);
         active = scene;
         building = scene;
@@ -127,6 +155,7 @@ public static class SceneManager
         kept = new Scene("DontDestroyOnLoad", -1);
         pending = null;
         pendingOp = null;
+        pendingFresh = null;
         building = null;
         sceneLoaded = null;
     }

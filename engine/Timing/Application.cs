@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Inkcart.Engine;
 
 /// <summary>Application-level settings and the quit request.</summary>
@@ -7,6 +9,13 @@ public static class Application
     public static int targetFrameRate { get; set; } = 60;
 
     public static bool isPlaying => true;
+
+    /// <summary>The game's version, as the build stamped it ("1.0.0").</summary>
+    public static string version { get; } =
+        typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+
+    /// <summary>Whether the game's window has the keyboard focus; the desktop backend keeps it current (headless runs stay focused).</summary>
+    public static bool isFocused { get; set; } = true;
 
     /// <summary>Set by <see cref="Quit"/>; the host ends its loop after the current frame.</summary>
     public static bool QuitRequested { get; private set; }
@@ -30,6 +39,7 @@ public static class Application
     {
         QuitRequested = false;
         targetFrameRate = 60;
+        isFocused = true;
     }
 }
 

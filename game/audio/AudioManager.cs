@@ -76,7 +76,7 @@ public sealed class AudioManager : Behaviour
     }
 
     /// <summary>Stops the named sound (ends a loop such as the pen or the engine); silent names are no error.</summary>
-    public void Stop(string sound) => Find(sound)?.source?.Stop();
+    public void Stop(string sound) => Find(sound)?.source.OrNull()?.Stop();
 
     /// <summary>Whether the named sound's source is playing (false for unknown names).</summary>
     public bool IsPlaying(string sound) => Find(sound)?.source is { isPlaying: true };

@@ -23,6 +23,15 @@ public sealed class KX_BgmManager : Behaviour
     public static event BGM_Event? BGM_ON;
     public static event BGM_Event? BGM_OFF;
 
+    // A world reset destroys managers without their destruction callbacks: their handlers go here
+    // (and BGM_Play/BGM_Stop also ignore a destroyed manager, for a raise during the reset itself).
+    static KX_BgmManager() => Runtime.RegisterReset(() =>
+    {
+        BGM_ON = null;
+        BGM_OFF = null;
+        instance = null;
+    });
+
     [SerializeField] private AudioSource? _aud;
     [SerializeField] private AudioClip? _backGroundMusic;
 
@@ -88,7 +97,7 @@ public sealed class KX_BgmManager : Behaviour
         Debug.Log("BGM 开启");
         Prefs.SetInt(BGM_TYPE, 1);
         Prefs.Save(); // a settings change is kept even if the game is killed later
-        _aud?.Play();
+        _aud.OrNull()?.Play();
     }
 
     public void BGM_Stop()
@@ -97,7 +106,7 @@ public sealed class KX_BgmManager : Behaviour
         Debug.Log("BGM 关闭");
         Prefs.SetInt(BGM_TYPE, 0);
         Prefs.Save(); // a settings change is kept even if the game is killed later
-        _aud?.Pause();
+        _aud.OrNull()?.Pause();
     }
 
     /// <summary>Content set-up: resets the transform, names the object and makes its looping source that ignores the listener's pause.</summary>

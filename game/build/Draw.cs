@@ -84,9 +84,19 @@ public class Draw : Behaviour
     private bool strokeOpen;
     // Bumped by every press that starts a stroke, so a late line clear of an older stroke cannot wipe a newer one.
     private int strokeSerial;
-    // Bumped by every clear, so a late fight permit of an older stroke cannot undo the clear.
-    private int clearSerial;
+    // Ink left when the open stroke was started; what it cost is refunded when it is undone.
+    private float inkAtPress;
+    // The finished strokes that placed pieces, oldest first: what undo takes back, one at a time. A
+    // late fight permit of a stroke that was undone or cleared in the meantime finds it gone.
+    private readonly List<DrawnStroke> strokes = new();
     private Tween? shake;
+
+    /// <summary>One finished stroke: its pieces (their joints are theirs) and the ink it cost.</summary>
+    private sealed record DrawnStroke(List<Piece> Pieces, float Ink)
+    {
+        /// <summary>Two or more pieces bring up the fight button.</summary>
+        public bool AllowsFight => Pieces.Count > 1;
+    }
 
     public bool IsNowDrawing => isNowDrawing;
 
@@ -124,8 +134,14 @@ public class Draw : Behaviour
     /// <summary>The full ink budget at ink upgrade level <paramref name="lvlInk"/> (1 = not upgraded).</summary>
     public float InkBudget(int lvlInk) => inkStart + inkStep * (lvlInk - 1);
 
-    /// <summary>A finished stroke of two or more pieces has brought up the fight button, and no clear has withdrawn it.</summary>
+    /// <summary>A finished stroke of two or more pieces has brought up the fight button, and no clear or undo has withdrawn it.</summary>
     public bool FightAllowed { get; private set; }
+
+    /// <summary>Finished strokes on the board that undo can take back.</summary>
+    public int StrokeCount => strokes.Count;
+
+    /// <summary>Finished strokes since the level began (undone ones included): the key hints wait for the first.</summary>
+    public int StrokesFinished { get; private set; }
 
     // ------------------------------------------------------------------ set-up
 
@@ -148,7 +164,7 @@ public class Draw : Behaviour
                 p.checkbox.transform.rotation = Quaternion.Identity;
             }
         }
-        float budget = InkBudget(GameController.inst?.loadedData?.lvlInk ?? 1);
+        float budget = InkBudget(GameController.inst.OrNull()?.loadedData?.lvlInk ?? 1);
         if (inkPot != null)
         {
             inkPot.maxValue = budget;
@@ -163,11 +179,22 @@ public class Draw : Behaviour
     protected override void Update()
     {
         var gc = GameController.inst;
-        if (gc == null || gc.isUIClicked() || gc.State != GameController.States.draw) return;
+        if (gc == null || gc.State != GameController.States.draw) return;
+        // Paused, or a release on the interface (a stroke dragged onto the ink gauge or the buttons):
+        // the open stroke still ends and becomes pieces, so the ink it cost is not lost to a stray
+        // line that would stay on screen into the fight.
+        if (PauseMenu.IsPaused || gc.isUIClicked())
+        {
+            if (strokeOpen && (PauseMenu.IsPaused || Input.GetMouseButtonUp(0))) FinalizeDraw();
+            return;
+        }
         var cam = Camera.main;
         if (cam == null) return;
         var screen = Input.mousePosition;
         var world = cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, PenDepth - cam.transform.position.Z));
+        // The pen is lifted where the stroke runs onto the interface; the release finishes it.
+        if (isNowDrawing && EventSystem.current != null && EventSystem.current.IsPointerOverGameObject(PointerEventData.MousePointerId))
+            isNowDrawing = false;
         HandlePointer(new Vector2(world.X, world.Y), Input.GetMouseButtonDown(0), Input.GetMouseButton(0),
             Input.GetMouseButtonUp(0), Input.GetKey(KeyCode.Space));
     }
@@ -191,6 +218,7 @@ public class Draw : Behaviour
                 isNowDrawing = true;
                 strokeOpen = true;
                 strokeSerial++;
+                inkAtPress = ink;
                 cursor.OrNull()?.SetActive(true);
             }
             else ShakeInkPot();
@@ -207,7 +235,7 @@ public class Draw : Behaviour
                 if (d > drawStep && d < 2f * drawStep)
                 {
                     AppendPoint(pen);
-                    GameController.inst?.HideDrawTutor();
+                    GameController.inst.OrNull()?.HideDrawTutor();
                 }
                 else if (d >= 2f * drawStep)
                 {
@@ -239,7 +267,7 @@ public class Draw : Behaviour
         cursor.OrNull()?.SetActive(false);
         var c = cart!;
         var stroke = new List<Piece>();
-        int count = line?.positionCount ?? 0;
+        int count = line.OrNull()?.positionCount ?? 0;
         var template = c.pieceReferences.Length > 0 ? c.pieceReferences[0] : null;
         int a = 0, placed = 0;
         for (int i = 0; i < count && template.IsAlive(); i++)
@@ -276,16 +304,23 @@ public class Draw : Behaviour
 
         for (int i = 0; i < count; i++) line!.SetPosition(i, line.GetPosition(i) + new Vector3(0f, 0f, 2f));
 
-        int serial = strokeSerial, clears = clearSerial;
-        bool allow = stroke.Count > 1;
+        int serial = strokeSerial;
+        var record = new DrawnStroke(stroke, MathF.Max(0f, inkAtPress - ink));
+        if (stroke.Count > 0) strokes.Add(record);
+        StrokesFinished++;
         Tweens.DelayedCall(placed * PiecePopInterval, () =>
         {
             if (!this.IsAlive()) return;
-            // A newer stroke owns the line; a clear since then has withdrawn the fight button.
+            // A newer stroke owns the line; an undo or a clear since then has taken this stroke back.
             if (serial == strokeSerial && line != null) line.positionCount = 0;
-            if (!allow || clears != clearSerial) return;
-            FightAllowed = true;
-            GameController.inst?.AllowFight();
+            if (!strokes.Contains(record)) return;
+            if (record.AllowsFight)
+            {
+                FightAllowed = true;
+                GameController.inst.OrNull()?.AllowFight();
+            }
+            // A lone piece cannot fight, but the player can still take it back.
+            else UIManager.instance.OrNull()?.AllowEdit();
         });
         CheckJoints();
     }
@@ -435,20 +470,67 @@ public class Draw : Behaviour
     /// <summary>Throws the drawn frame away, refills the ink and withdraws the fight button.</summary>
     public void ClrScr()
     {
-        clearSerial++;
-        if (inkPot != null) Ink = inkPot.maxValue;
-        var caption = InkText;
-        if (caption != null) caption.color = Color.white;
-        if (inkPot != null) Tweens.SliderValue(inkPot, inkPot.maxValue, RefillDuration);
-        SetCaption(outOfInk: false);
+        DropOpenStroke();
+        strokes.Clear();
         var c = cart!;
-        foreach (var p in c.pieces)
-            if (p.IsAlive() && !isBuiltIn(p)) Destroy(p.gameObject);
+        TakeBack(inkPot != null ? inkPot.maxValue : ink, c.pieces.Where(p => !isBuiltIn(p)).ToList());
         c.pieces.Clear();
         c.pieces.AddRange(builtinPieces);
         CheckJoints();
         FightAllowed = false;
-        UIManager.instance?.DisallowFight();
+        UIManager.instance.OrNull()?.DisallowFight();
+    }
+
+    /// <summary>
+    /// Takes the last finished stroke back: its pieces (and with them every joint they made) go, and
+    /// the ink it cost returns. The controls then show what the board still holds. False when there
+    /// is nothing to undo or a stroke is being drawn.
+    /// </summary>
+    public bool Undo()
+    {
+        if (strokeOpen || strokes.Count == 0 || cart == null) return false;
+        var last = strokes[^1];
+        strokes.RemoveAt(strokes.Count - 1);
+        Debug.Log("undo");
+        float refilled = ink + last.Ink;
+        if (inkPot != null) refilled = MathF.Min(refilled, inkPot.maxValue);
+        TakeBack(refilled, last.Pieces);
+        cart.pieces.RemoveAll(last.Pieces.Contains);
+        CheckJoints();
+        FightAllowed = strokes.Any(s => s.AllowsFight);
+        var ui = UIManager.instance;
+        if (ui == null) return true;
+        if (FightAllowed) ui.AllowFight();
+        else
+        {
+            ui.DisallowFight();
+            if (strokes.Count > 0) ui.AllowEdit();
+        }
+        return true;
+    }
+
+    // The bookkeeping clearing and undo share: the gauge refills to inkTo (its caption back to white
+    // once it is out of the low band), and the drawn pieces given go with their joints.
+    private void TakeBack(float inkTo, IEnumerable<Piece> gone)
+    {
+        Ink = inkTo;
+        var caption = InkText;
+        if (caption != null && inkPot != null && inkTo >= LowInkFraction * inkPot.maxValue) caption.color = Color.white;
+        if (inkPot != null) Tweens.SliderValue(inkPot, inkTo, RefillDuration);
+        SetCaption(outOfInk: false);
+        foreach (var p in gone)
+            if (p.IsAlive() && !isBuiltIn(p)) Destroy(p.gameObject);
+    }
+
+    // A stroke still being drawn is dropped without pieces (clearing refills its ink anyway).
+    private void DropOpenStroke()
+    {
+        if (!strokeOpen) return;
+        strokeOpen = false;
+        isNowDrawing = false;
+        strokeSerial++;
+        if (line != null) line.positionCount = 0;
+        cursor.OrNull()?.SetActive(false);
     }
 
     // ------------------------------------------------------------------ gauge

@@ -155,12 +155,12 @@ public partial class Piece : Behaviour
     // The player's pieces wear the look of the health level in force; the enemy's keep their first look.
     protected override void Start()
     {
-        var player = GameController.inst?.levelManager?.player;
+        var player = GameController.inst.OrNull()?.levelManager.OrNull()?.player;
         if (cart.IsAlive() && cart == player) UpdateVisual();
     }
 
     /// <summary>Shows the look for the current health upgrade level (two levels per look).</summary>
-    public void UpdateVisual() => UpdateVisual(GameController.inst?.UpgradeLevels.health ?? 1);
+    public void UpdateVisual() => UpdateVisual(GameController.inst.OrNull()?.UpgradeLevels.health ?? 1);
 
     /// <summary>Shows the look at index min(<paramref name="lvlHealth"/> / 2, count − 1).</summary>
     public void UpdateVisual(int lvlHealth)
@@ -180,7 +180,7 @@ public partial class Piece : Behaviour
         var dir = neighbor.transform.position - transform.position;
         if (dir.LengthSquared() < 1e-12f) return;
         // Without a chosen look the piece turns about the default axis with no offsets.
-        var up = currentVisual?.RotAxis ?? Vector3.UnitY;
+        var up = currentVisual.OrNull()?.RotAxis ?? Vector3.UnitY;
         var e = Rotation.ToEuler(Transform.LookRotation(dir, up));
         if (currentVisual != null)
         {

@@ -42,11 +42,11 @@ public class WheelVisual : Behaviour
     protected override void Start()
     {
         var cart = transform.parent?.gameObject.GetComponent<Cart>();
-        if (cart != null && cart == GameController.inst?.levelManager?.player) UpdateVisuals();
+        if (cart != null && cart == GameController.inst.OrNull()?.levelManager.OrNull()?.player) UpdateVisuals();
     }
 
     /// <summary>Chooses tyre and rim looks for the current speed upgrade level.</summary>
-    public void UpdateVisuals() => UpdateVisuals(GameController.inst?.UpgradeLevels.speed ?? 1);
+    public void UpdateVisuals() => UpdateVisuals(GameController.inst.OrNull()?.UpgradeLevels.speed ?? 1);
 
     /// <summary>
     /// Shows tyre look <paramref name="lvlSpeed"/> / (2 × tyre count) and rim look

@@ -73,7 +73,7 @@ public class MultipleTargetCamera : Behaviour
     /// <summary>Makes the two seats the targets: index 0 the player's, index 1 the enemy's.</summary>
     public void Init()
     {
-        var lm = GameController.inst?.levelManager;
+        var lm = GameController.inst.OrNull()?.levelManager;
         var playerSeat = lm?.player.IsAlive() == true ? lm.player!.seat : null;
         var enemySeat = lm?.enemy.IsAlive() == true ? lm.enemy!.seat : null;
         if (playerSeat.IsAlive()) targets.Add(playerSeat!.transform);

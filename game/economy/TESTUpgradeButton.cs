@@ -14,7 +14,7 @@ public class TESTUpgradeButton : Behaviour
     protected override void Awake()
     {
         field = GetComponent<InputField>();
-        field?.onValueChanged.AddListener(OnValueChanged);
+        field.OrNull()?.onValueChanged.AddListener(OnValueChanged);
     }
 
     private static void OnValueChanged(string text)

@@ -85,6 +85,9 @@ public class UpgradeManager : Behaviour
 
     private Coroutine? refresh;
 
+    // The balance the cards were last shown against; -1 before Init.
+    private int shownBalance = -1;
+
     /// <summary>The four multipliers of a manager, or their initial values without one (enemy gain, enemy loss, player gain, player loss).</summary>
     public static (int hp, int hpReduction, int playerHp, int playerHpReduction) MultipliersOf(UpgradeManager? manager) =>
         manager.IsAlive()
@@ -178,7 +181,7 @@ public class UpgradeManager : Behaviour
     public void Init()
     {
         FillPrices();
-        var data = GameController.inst?.loadedData;
+        var data = GameController.inst.OrNull()?.loadedData;
         if (data != null)
         {
             lvlInk = data.lvlInk;
@@ -200,9 +203,19 @@ public class UpgradeManager : Behaviour
         }
     }
 
+    // A change of the balance (a win payout, a coin, offline earnings) shows on the cards at once,
+    // not only at the next ten-second refresh.
+    protected override void Update()
+    {
+        var gc = GameController.inst;
+        if (shownBalance >= 0 && gc.IsAlive() && gc!.Coins != shownBalance) UpdateData();
+    }
+
     /// <summary>Shows every track's level and the price of its next level on its card, ink first.</summary>
     public void UpdateData()
     {
+        var gc = GameController.inst;
+        shownBalance = gc.IsAlive() ? gc!.Coins : 0;
         foreach (var t in Tracks)
         {
             var b = ButtonOf(t);
@@ -285,7 +298,7 @@ public class UpgradeManager : Behaviour
     public void AfterUpgrade(bool dontPlayAnim)
     {
         UpdateData();
-        GameController.inst?.Save(null);
+        GameController.inst.OrNull()?.Save(null);
         if (!dontPlayAnim)
         {
             if (upgradePS.IsAlive()) upgradePS!.Play();
@@ -379,7 +392,7 @@ public class UpgradeManager : Behaviour
                     // The smoke loops for the driving controller; on the drawing board it is one puff.
                     Tweens.DelayedCall(PART_PUNCH_TIME, () =>
                     {
-                        if (ps.IsAlive() && GameController.inst?.State == GameController.States.draw) ps.Stop();
+                        if (ps.IsAlive() && GameController.inst.OrNull()?.State == GameController.States.draw) ps.Stop();
                     });
                 }
             });

@@ -33,13 +33,13 @@ public class EnemyController : Behaviour
     protected override void Start()
     {
         cart = GetComponent<Cart>();
-        var lm = GameController.inst?.levelManager;
+        var lm = GameController.inst.OrNull()?.levelManager;
         playerController = lm?.player.IsAlive() == true ? lm.player!.GetComponent<PlayerController>() : null;
         mult = ForceFactor;
         var ab = ABTestManager.instance;
         if (ab.IsAlive() && ab!.incremental)
         {
-            var (gain, loss, _, _) = UpgradeManager.MultipliersOf(GameController.inst?.upgradeManager);
+            var (gain, loss, _, _) = UpgradeManager.MultipliersOf(GameController.inst.OrNull()?.upgradeManager);
             foreach (var p in GetComponentsInChildren<Piece>(true))
                 p.SetEnemyHp(gain, loss);
         }

@@ -17,6 +17,9 @@ public partial class Piece
     /// <summary>Seconds of real time between an enemy piece's death and its turning into a coin.</summary>
     public const float MonetizeDelay = 1f;
 
+    /// <summary>Seconds of real time between a coin's creation and its flight to the rider (unless it touched the player's cart first).</summary>
+    public const float CoinPickUpDelay = 1f;
+
     /// <summary>Upward and sideways impulse (N·s) of a fresh coin.</summary>
     public const float CoinKickUp = 1f;
     public const float CoinKickSide = 0.5f;
@@ -109,7 +112,7 @@ public partial class Piece
     // Called by Hit once, when the piece dies: a dead enemy piece may turn into a coin.
     private void OnDeath()
     {
-        var enemy = GameController.inst?.levelManager?.enemy;
+        var enemy = GameController.inst.OrNull()?.levelManager.OrNull()?.enemy;
         if (cart.IsAlive() && enemy.IsAlive() && cart == enemy)
             Tweens.DelayedCall(MonetizeDelay, Monetize);
     }
@@ -128,13 +131,18 @@ public partial class Piece
         bool coinsOn = ab.IsAlive() && ab!.coins;
         if (!coinsOn && !boss) return;
         Debug.Log("transform to coin");
-        var template = gc?.levelManager?.coin;
+        var template = gc?.levelManager.OrNull()?.coin;
         if (template.IsAlive())
         {
             var coin = Instantiate(template!, transform.position, transform.rotation);
             float u = Engine.Random.Range(-1f, 1f);
             coin.GetComponent<Rigidbody2D>()?.AddForce(new Vector2(CoinKickSide * u, CoinKickUp), ForceMode2D.Impulse);
-            // The coin's pick-up flight, one second later, is the coin's own behaviour.
+            var pickUp = coin.GetComponent<Coin>();
+            if (pickUp != null)
+                Tweens.DelayedCall(CoinPickUpDelay, () =>
+                {
+                    if (pickUp.IsAlive()) pickUp.PickUp();
+                });
         }
         gameObject.SetActive(false);
     }

@@ -70,7 +70,7 @@ public class PlayerController : Behaviour
     protected override void Start()
     {
         cart = GetComponent<Cart>();
-        var lm = GameController.inst?.levelManager;
+        var lm = GameController.inst.OrNull()?.levelManager;
         enemyController = lm?.enemy.IsAlive() == true ? lm.enemy!.GetComponent<EnemyController>() : null;
         wheels = GetComponentsInChildren<WheelVisual>(true);
         var ab = ABTestManager.instance;
@@ -158,7 +158,7 @@ public class PlayerController : Behaviour
         {
             smokeBack = cart.backWheel!.transform.Find(SmokeChild)?.gameObject.GetComponent<ParticleSystem>();
             // The back wheel's smoke blows the other way.
-            smokeBack?.transform.Rotate(new Vector3(0f, 180f, 0f));
+            smokeBack.OrNull()?.transform.Rotate(new Vector3(0f, 180f, 0f));
         }
         if (!smokeFront.IsAlive() && cart.frontWheel.IsAlive())
             smokeFront = cart.frontWheel!.transform.Find(SmokeChild)?.gameObject.GetComponent<ParticleSystem>();

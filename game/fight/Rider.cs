@@ -20,10 +20,6 @@ public class Rider : Behaviour
     public const float CameraDelay = 0.7f;
     public const float EnemyFallOutCameraDelay = 0.6f;
 
-    /// <summary>Physics layers of the bodies whose weapon strikes a rider: the two carts' lances.</summary>
-    public const int PlayerWeaponLayer = 11;
-    public const int EnemyWeaponLayer = 12;
-
     public const string GroundTag = "Ground";
     public const string EnemyFallCircle = "FallCircleRed";
     public const string PlayerFallCircle = "FallCircleBlue";
@@ -49,9 +45,9 @@ public class Rider : Behaviour
 
     protected override void Start()
     {
-        lm = GameController.inst?.levelManager;
+        lm = GameController.inst.OrNull()?.levelManager;
         seat = GetComponent<Piece>();
-        multiCamera = FindObjectOfType<MultipleTargetCamera>();
+        if (!multiCamera.IsAlive()) multiCamera = GameController.inst.OrNull()?.multiCamera;
     }
 
     /// <summary>Protection after a strike; nothing in the game calls it.</summary>
@@ -89,7 +85,7 @@ public class Rider : Behaviour
         }
 
         if (seat == null || !seat.alive || cooldown > 0f) return;
-        if (other.layer != PlayerWeaponLayer && other.layer != EnemyWeaponLayer) return;
+        if (!PhysicsLayers.IsWeapon(other.layer)) return;
         var weapon = other.GetComponent<Weapon>();
         if (weapon == null) return;
         Strike(weapon);
@@ -131,14 +127,14 @@ public class Rider : Behaviour
             if (lance != null && lance.collideCritical.IsAlive()) lance.collideCritical!.Play();
             GameController.inst!.Win();
             Schedule(CameraDelay, c => c.VictoryZoom());
-            BreakWeapons(lm?.enemy);
+            BreakWeapons(lm.OrNull()?.enemy);
         }
         else
         {
             Debug.Log(HeadshotLoseLog);
             GameController.inst!.Lose();
             Schedule(CameraDelay, c => c.VictoryZoom());
-            BreakWeapons(lm?.player);
+            BreakWeapons(lm.OrNull()?.player);
         }
 
         // Skewer: off the own frame, onto the lance's stick point, welded to the lance.

@@ -58,6 +58,12 @@ public class GameController : Behaviour
 
     public SaveGame loadedData = new();
 
+    /// <summary>
+    /// The progress record as last read (<see cref="Load"/>) or written (<see cref="Save"/>): a new
+    /// object on every save, so a watcher sees a change by reference without reading the store.
+    /// </summary>
+    public SaveGame SavedRecord { get; private set; } = new();
+
     public Draw? drawSystem;
 
     public LevelManager? levelManager;
@@ -70,6 +76,9 @@ public class GameController : Behaviour
 
     /// <summary>The fight camera.</summary>
     public MultipleTargetCamera? multiCamera;
+
+    /// <summary>The point between the carts that the fight camera frames (given by the scene builder).</summary>
+    public CameraPoint? cameraPoint;
 
     /// <summary>Set by <see cref="isUIClicked"/>; nothing reads it.</summary>
     public bool UIClicked;
@@ -111,16 +120,19 @@ public class GameController : Behaviour
     {
         uiManager = UIManager.instance;
         Load();
-        tutorialObject?.SetActive(loadedData.gamesWin < 2);
-        drawSystem = FindObjectOfType<Draw>();
-        levelManager = FindObjectOfType<LevelManager>();
-        levelManager?.Init();
-        upgradeManager = FindObjectOfType<UpgradeManager>();
-        if (loadedData.gamesWin > 0) upgradeManager?.Init();
-        uiManager?.upgradePanel?.SetActive(loadedData.gamesWin > 0);
-        multiCamera = FindObjectOfType<MultipleTargetCamera>();
-        perspectiveSwitcher = FindObjectOfType<PerspectiveSwitcher>();
-        uiManager?.UpdatePlayerNickWidget(loadedData.gamesWin);
+        tutorialObject.OrNull()?.SetActive(loadedData.gamesWin < 2);
+        // The scene builder hands these over; a world put together by hand (a test) without them
+        // finds its own once here.
+        if (!drawSystem.IsAlive()) drawSystem = FindObjectOfType<Draw>();
+        if (!levelManager.IsAlive()) levelManager = FindObjectOfType<LevelManager>();
+        if (!cameraPoint.IsAlive()) cameraPoint = FindObjectOfType<CameraPoint>();
+        levelManager.OrNull()?.Init();
+        if (!upgradeManager.IsAlive()) upgradeManager = FindObjectOfType<UpgradeManager>();
+        if (loadedData.gamesWin > 0) upgradeManager.OrNull()?.Init();
+        uiManager.OrNull()?.upgradePanel.OrNull()?.SetActive(loadedData.gamesWin > 0);
+        if (!multiCamera.IsAlive()) multiCamera = FindObjectOfType<MultipleTargetCamera>();
+        if (!perspectiveSwitcher.IsAlive()) perspectiveSwitcher = FindObjectOfType<PerspectiveSwitcher>();
+        uiManager.OrNull()?.UpdatePlayerNickWidget(loadedData.gamesWin);
         State = States.draw;
     }
 
@@ -145,7 +157,7 @@ public class GameController : Behaviour
         get => coins;
         set
         {
-            uiManager?.UpdateCoinsVisual(value);
+            uiManager.OrNull()?.UpdateCoinsVisual(value);
             coins = value;
             Debug.Log("@@@@@@@@@@ " + coins.ToString(CultureInfo.InvariantCulture) + " - " + value.ToString(CultureInfo.InvariantCulture));
             Save(null);
@@ -161,7 +173,7 @@ public class GameController : Behaviour
     /// <summary>Shows and stores a balance without saving (the record was just read).</summary>
     public void SetCoins(int value)
     {
-        uiManager?.UpdateCoinsVisual(value);
+        uiManager.OrNull()?.UpdateCoinsVisual(value);
         coins = value;
     }
 
@@ -171,7 +183,7 @@ public class GameController : Behaviour
         set
         {
             score = value;
-            uiManager?.UpdateScoreVisual(value);
+            uiManager.OrNull()?.UpdateScoreVisual(value);
         }
     }
 
@@ -207,6 +219,7 @@ public class GameController : Behaviour
         }
         Debug.LogFormat("save gamesPlayed: {0}, gamesWin: {1}", record.gamesPlayed, record.gamesWin);
         string json = SaveGameJson.Write(record);
+        SavedRecord = record;
         Prefs.SetString(SAVE_KEY, json);
         Prefs.Save();
         Debug.Log("============ Save; gamesPlayed: " + json);
@@ -252,6 +265,7 @@ public class GameController : Behaviour
             SetCoins(INIT_COINS);
             Debug.LogFormat("first launch, gamesPlayed: {0}, gamesWin: {1}", loadedData.gamesPlayed, loadedData.gamesWin);
         }
+        SavedRecord = loadedData;
         onDataLoaded?.Invoke();
     }
 
@@ -284,13 +298,13 @@ public class GameController : Behaviour
         return false;
     }
 
-    public void HideDrawTutor() => tutorialObject?.SetActive(false);
+    public void HideDrawTutor() => tutorialObject.OrNull()?.SetActive(false);
 
     /// <summary>A stroke has become pieces: offer the fight.</summary>
     public void AllowFight()
     {
-        uiManager?.AllowFight();
-        tutorialObject?.SetActive(false);
+        uiManager.OrNull()?.AllowFight();
+        tutorialObject.OrNull()?.SetActive(false);
     }
 
     // ------------------------------------------------------------------ fight
@@ -298,15 +312,15 @@ public class GameController : Behaviour
     /// <summary>The fight button: switch the interface, weld the drawn frame and hand both carts to the physics.</summary>
     public void StartFight()
     {
-        perspectiveSwitcher?.EnableSwitch();
+        perspectiveSwitcher.OrNull()?.EnableSwitch();
         var camera = drawingCamera;
         Tweens.DelayedCall(FIGHT_CAMERA_DELAY, () =>
         {
             if (camera.IsAlive()) camera!.gameObject.SetActive(false);
         });
-        uiManager?.OnStartFight();
-        drawSystem?.Activate();
-        levelManager?.OnStartFight();
+        uiManager.OrNull()?.OnStartFight();
+        drawSystem.OrNull()?.Activate();
+        levelManager.OrNull()?.OnStartFight();
         var fightCamera = multiCamera;
         Tweens.DelayedCall(FIGHT_CAMERA_DELAY, () =>
         {
@@ -316,7 +330,7 @@ public class GameController : Behaviour
 
     public void StartGame()
     {
-        uiManager?.OnStartGame();
+        uiManager.OrNull()?.OnStartGame();
         State = States.play;
     }
 
@@ -327,7 +341,7 @@ public class GameController : Behaviour
         loadedData.gamesWin = Saturating.Add(loadedData.gamesWin, 1);
         loadedData.gamesPlayed = Saturating.Add(loadedData.gamesPlayed, 1);
         ShowEmojiBubble();
-        uiManager?.OnWin();
+        uiManager.OrNull()?.OnWin();
         AnalyticsSink.OnGameFinished(true, 0f);
         AnalyticsSink.TrackCustomEvent("win_event", new Dictionary<string, object>
         {
@@ -341,10 +355,10 @@ public class GameController : Behaviour
     {
         if (State == States.gameover) return;
         State = States.gameover;
-        uiManager?.GameplayLayer?.SetActive(false);
+        uiManager.OrNull()?.GameplayLayer.OrNull()?.SetActive(false);
         loadedData.gamesPlayed = Saturating.Add(loadedData.gamesPlayed, 1);
         Debug.Log("playerlose_" + PlayerCartName());
-        uiManager?.OnLose();
+        uiManager.OrNull()?.OnLose();
         AnalyticsSink.OnGameFinished(false, 0f);
         AnalyticsSink.TrackCustomEvent("lose_event", new Dictionary<string, object>
         {
@@ -355,7 +369,7 @@ public class GameController : Behaviour
         ShowEmojiBubble();
     }
 
-    private string PlayerCartName() => levelManager?.player.IsAlive() == true ? levelManager.player!.name : "";
+    private string PlayerCartName() => levelManager.OrNull()?.player.OrNull()?.name ?? "";
 
     private void ShowEmojiBubble()
     {
@@ -369,7 +383,7 @@ public class GameController : Behaviour
         int rate = ABTestManager.instance.IsAlive() && ABTestManager.instance!.oldMoney ? PAYOUT_RATE_OLD : PAYOUT_RATE;
         int payBase = Saturating.Multiply(loadedData.gamesWin / 10 + 1, rate);
         int shown = Saturating.Multiply(payBase, multiplier < 2 ? multiplier : multiplier + 1L);
-        var caption = uiManager?.WinLayer?.transform.Find(WIN_CAPTION_PATH)?.gameObject.GetComponent<Label>();
+        var caption = uiManager.OrNull()?.WinLayer.OrNull()?.transform.Find(WIN_CAPTION_PATH)?.gameObject.GetComponent<Label>();
         if (caption != null) caption.text = Debug.Format("+{0}", shown);
         AddCoins((long)payBase * multiplier);
     }
@@ -430,22 +444,22 @@ public class GameController : Behaviour
     public void BeforePutPrefab()
     {
         Time.timeScale = 0f;
-        var cart = (drawSystem ?? FindObjectOfType<Draw>())?.cart;
+        var cart = drawSystem.OrNull()?.cart;
         if (cart.IsAlive()) Destroy(cart!.gameObject);
     }
 
     /// <summary>Takes the cart now referenced by the drawing system as the player's cart.</summary>
     public void AfterPutPrefab()
     {
-        var draw = drawSystem ?? FindObjectOfType<Draw>();
+        var draw = drawSystem.OrNull();
         var cart = draw?.cart;
         if (draw == null || cart == null) return;
         cart.transform.position = new System.Numerics.Vector3(-2f, 0f, 0f);
         draw.Init();
         Time.timeScale = 1f;
-        var lm = levelManager ?? FindObjectOfType<LevelManager>();
+        var lm = levelManager.OrNull();
         if (lm != null) lm.player = cart;
-        var point = FindObjectOfType<CameraPoint>();
+        var point = cameraPoint.OrNull();
         if (point != null && lm != null)
         {
             point.player = lm.player;
@@ -457,8 +471,8 @@ public class GameController : Behaviour
     /// <summary>Turns the cart referenced by the drawing system into an enemy cart.</summary>
     public void PostprocessPrefab()
     {
-        var cart = (drawSystem ?? FindObjectOfType<Draw>())?.cart;
-        var lm = levelManager ?? FindObjectOfType<LevelManager>();
+        var cart = drawSystem.OrNull()?.cart;
+        var lm = levelManager.OrNull();
         if (cart == null) return;
         EnemyCarts.Prepare(cart, lm?.enemyMaterial);
     }

@@ -15,12 +15,21 @@ public static class GameData
     /// <summary>Put in front of every key given to the typed operations.</summary>
     public const string DATA_NAME_PREF = "KESTREL_";
 
-    /// <summary>The option cache (keys without the prefix), filled at the first use of this class.</summary>
-    public static readonly Dictionary<string, object?> datas = CreateCache();
+    private static Dictionary<string, object?>? cache;
 
-    // An explicit type initialiser makes the cache read the store at the first use of any member;
-    // without it the runtime may wait until the cache itself is first touched.
-    static GameData() { }
+    /// <summary>
+    /// The option cache (keys without the prefix). It reads the store at the first use of any member
+    /// of this class, and again at the first use after a world reset, as in a fresh process.
+    /// </summary>
+    public static Dictionary<string, object?> datas => Cache();
+
+    static GameData()
+    {
+        Runtime.RegisterReset(() => cache = null);
+        Cache();
+    }
+
+    private static Dictionary<string, object?> Cache() => cache ??= CreateCache();
 
     private static Dictionary<string, object?> CreateCache()
     {
@@ -30,7 +39,12 @@ public static class GameData
         return map;
     }
 
-    private static string Key(string name) => DATA_NAME_PREF + name;
+    // Every typed operation goes through here: the first one after a reset fills the cache from the store.
+    private static string Key(string name)
+    {
+        Cache();
+        return DATA_NAME_PREF + name;
+    }
 
     public static int GetInt(string name, int defaultValue) => Prefs.GetInt(Key(name), defaultValue);
 
@@ -52,7 +66,7 @@ public static class GameData
     /// <summary>The cached value, or the type's default when absent. A value of another type is reported and yields the default.</summary>
     public static T? GetData<T>(string name)
     {
-        if (!datas.TryGetValue(name, out var v) || v is null) return default;
+        if (!Cache().TryGetValue(name, out var v) || v is null) return default;
         if (v is T t) return t;
         Debug.LogError(Debug.Format("GameData: '{0}' holds a {1}, not a {2}", name, v.GetType().Name, typeof(T).Name));
         return default;
@@ -63,6 +77,6 @@ public static class GameData
     {
         if (string.IsNullOrEmpty(name)) return;
         if (value is null) return;
-        datas[name] = value;
+        Cache()[name] = value;
     }
 }

@@ -88,13 +88,10 @@ public class LevelManager : Behaviour
             .Select(g => g.GetComponent<Cart>())
             .OfType<Cart>()
             .ToArray();
+        // A missing asset leaves the lists empty; the opponent choice then names the opponent
+        // with a built-in name and says so once per level.
         var names = Resources.Load<TextAsset>(NAMES_ASSET);
-        if (names == null)
-        {
-            Debug.LogError("LevelManager: text asset \"" + NAMES_ASSET + "\" is missing");
-            return;
-        }
-        SplitNames(names.text, bosses.Length, nameList, bossNameList);
+        if (names != null) SplitNames(names.text, bosses.Length, nameList, bossNameList);
     }
 
     /// <summary>
@@ -112,85 +109,43 @@ public class LevelManager : Behaviour
     /// <summary>Whether a level at this win count is a boss level.</summary>
     public static bool IsBossLevel(int gamesWin, bool bossesOn) => bossesOn && gamesWin >= 1 && (gamesWin + 1) % BOSS_PERIOD == 0;
 
+    /// <summary>
+    /// Whether the opponent of a level at this win count is fixed, whatever a reload picks: a boss
+    /// level whose boss follows from the win count (the first <paramref name="bossCount"/> of them),
+    /// or an opening level. A reroll there would bring back the same rival.
+    /// </summary>
+    public static bool OpponentIsFixed(int gamesWin, bool bossesOn, int openingCount, int bossCount)
+    {
+        if (IsBossLevel(gamesWin, bossesOn)) return (gamesWin + 1) / BOSS_PERIOD <= bossCount;
+        return gamesWin < openingCount;
+    }
+
+    /// <summary><see cref="OpponentIsFixed(int, bool, int, int)"/> with this level manager's opening pairs and bosses.</summary>
+    public bool OpponentIsFixed(int gamesWin, bool bossesOn) => OpponentIsFixed(gamesWin, bossesOn, predefinedPairs.Length, bosses.Length);
+
     /// <summary>Picks the opponent and arena and sets up both carts; once per level, after the record is loaded.</summary>
     public void Init()
     {
         var gc = GameController.inst!;
         var data = gc.loadedData;
-        int g = data.gamesWin;
-        var kept = data.enemyData;
-        bool haveKept = kept != null && kept.enemyIndex != -1;
-
         arena = arenas[Engine.Random.Range(0, arenas.Length)];
         gc.currEnemy = new PairPlayerEnemy();
-        int e = -1;
-        string name;
-        int flag;
-        int playerIndex;
         bool bossesOn = ABTestManager.instance.IsAlive() && ABTestManager.instance!.bosses;
-
-        if (IsBossLevel(g, bossesOn))
-        {
-            int b = Engine.Random.Range(0, blueprints.Length);
-            if (kept != null && kept.playerIndex != -1) b = kept.playerIndex;
-            int k = (g + 1) / BOSS_PERIOD;
-            if (k > bosses.Length) k = Engine.Random.Range(0, bosses.Length);
-            else k -= 1;
-            e = k;
-            if (haveKept) k = e = kept!.enemyIndex;
-            player = Instantiate(blueprints[b], PlayerStart, Quaternion.Identity);
-            enemy = Instantiate(bosses[k], EnemyStart, Quaternion.Identity);
-            name = bossNameList[k];
-            var boss = enemy.GetComponent<Boss>();
-            if (boss != null) arena = bossArenas[boss.arenaID];
-            flag = -1;
-            playerIndex = b;
-        }
-        else if (g < predefinedPairs.Length)
-        {
-            e = g;
-            var pair = predefinedPairs[g];
-            player = Instantiate(pair.player!, PlayerStart, Quaternion.Identity);
-            enemy = Instantiate(pair.enemy!, EnemyStart, Quaternion.Identity);
-            name = nameList[g];
-            flag = pair.flag;
-            playerIndex = g;
-        }
-        else if (haveKept)
-        {
-            int a = kept!.playerIndex;
-            if (a < 0) a = Engine.Random.Range(0, blueprints.Length);
-            e = kept.enemyIndex;
-            if (e < 0) e = Engine.Random.Range(0, ENEMY_TEMPLATE_COUNT);
-            var template = LoadEnemyTemplate(e);
-            player = Instantiate(blueprints[a], PlayerStart, Quaternion.Identity);
-            enemy = template != null ? Instantiate(template, EnemyStart, Quaternion.Identity) : null;
-            name = kept.enemyName;
-            flag = kept.flag;
-            playerIndex = a;
-        }
-        else
-        {
-            int a = Engine.Random.Range(0, blueprints.Length);
-            int t = Engine.Random.Range(0, ENEMY_TEMPLATE_COUNT);
-            var template = LoadEnemyTemplate(t);
-            e = t;
-            player = Instantiate(blueprints[a], PlayerStart, Quaternion.Identity);
-            enemy = template != null ? Instantiate(template, FreshEnemyStart, Quaternion.Identity) : null;
-            name = nameList[Engine.Random.Range(0, nameList.Count)];
-            flag = Engine.Random.Range(0, FLAG_COUNT);
-            playerIndex = a;
-        }
+        var choice = OpponentChoice.Choose(data.gamesWin, data.enemyData, bossesOn, Pool(), Engine.Random.Range);
+        if (choice.Dropped != null) Debug.LogWarning(choice.Dropped);
+        // Without the assets folder the resources have said so once already.
+        if (choice.NameMissing != null && Resources.RootExists) Debug.LogWarning(choice.NameMissing);
+        Spawn(choice);
 
         arena.SetActive(true);
-        UIManager.instance?.SetEnemyWidget(name, flag);
+        UIManager.instance.OrNull()?.SetEnemyWidget(choice.Name, choice.Flag);
         var cur = gc.currEnemy;
-        cur.playerIndex = playerIndex;
+        cur.playerIndex = choice.PlayerIndex;
         cur.player = player;
         cur.enemy = enemy;
-        cur.enemyName = name;
-        cur.enemyIndex = e;
-        cur.flag = flag;
+        cur.enemyName = choice.Name;
+        cur.enemyIndex = choice.EnemyIndex;
+        cur.flag = choice.Flag;
 
         if (enemy != null)
         {
@@ -200,24 +155,54 @@ public class LevelManager : Behaviour
         if (enemyThumb != null)
         {
             var label = enemyThumb.transform.Find("OpponentName")?.gameObject.GetComponent<TextMesh>();
-            if (label != null) label.text = name;
+            if (label != null) label.text = choice.Name;
             enemyThumb.transform.Find("Loading")?.gameObject.SetActive(false);
         }
 
-        var draw = gc.drawSystem ?? FindObjectOfType<Draw>();
+        var draw = gc.drawSystem.OrNull();
         if (draw != null)
         {
             draw.cart = player;
             draw.Init();
         }
-        var point = FindObjectOfType<CameraPoint>();
+        var point = gc.cameraPoint.OrNull();
         if (point != null)
         {
             point.player = player;
             point.enemy = enemy;
             point.Init();
         }
-        enemy?.gameObject.SetActive(false);
+        enemy.OrNull()?.gameObject.SetActive(false);
+    }
+
+    /// <summary>What this scene offers the opponent choice.</summary>
+    public OpponentPool Pool() => new(blueprints.Length, bosses.Length, predefinedPairs.Select(p => p.flag).ToArray(), nameList, bossNameList);
+
+    // Creates both carts of the chosen opponent at their drawing-phase places; a boss brings its own arena.
+    private void Spawn(OpponentChoice choice)
+    {
+        Cart? playerTemplate, enemyTemplate;
+        var enemyAt = EnemyStart;
+        switch (choice.Kind)
+        {
+            case OpponentKind.Opening:
+                playerTemplate = predefinedPairs[choice.PlayerIndex].player;
+                enemyTemplate = predefinedPairs[choice.EnemyIndex].enemy;
+                break;
+            case OpponentKind.Boss:
+                playerTemplate = blueprints[choice.PlayerIndex];
+                enemyTemplate = bosses[choice.EnemyIndex];
+                break;
+            default:
+                playerTemplate = blueprints[choice.PlayerIndex];
+                enemyTemplate = LoadEnemyTemplate(choice.EnemyIndex);
+                if (choice.Kind == OpponentKind.Fresh) enemyAt = FreshEnemyStart;
+                break;
+        }
+        player = Instantiate(playerTemplate!, PlayerStart, Quaternion.Identity);
+        enemy = enemyTemplate != null ? Instantiate(enemyTemplate, enemyAt, Quaternion.Identity) : null;
+        var boss = choice.Kind == OpponentKind.Boss ? enemy.OrNull()?.GetComponent<Boss>() : null;
+        if (boss != null && boss.arenaID >= 0 && boss.arenaID < bossArenas.Length) arena = bossArenas[boss.arenaID];
     }
 
     /// <summary>
@@ -263,28 +248,45 @@ public class LevelManager : Behaviour
     public void OnStartFight()
     {
         GameController.inst!.State = GameController.States.play;
-        player?.Activate();
+        player.OrNull()?.Activate();
         if (enemy.IsAlive()) enemy!.Activate();
         if (enemyThumb.IsAlive()) Destroy(enemyThumb);
         if (editorDecor != null) Tweens.MoveY(editorDecor.transform, DECOR_HIDE_Y, DECOR_MOVE_TIME);
     }
 
-    /// <summary>The rewarded-cannon offer: after a completed video the ad bridge calls <see cref="AddCannon"/> with true.</summary>
+    /// <summary>The rewarded-cannon offer: after a completed video the cannon is mounted (<see cref="AddCannon"/> with true).</summary>
     public void AddCannonRV()
     {
-        // The video request goes through the ad bridge.
+        var level = this;
+        Publisher.KXADManager.ShowVideo = () =>
+        {
+            if (level.IsAlive()) level.AddCannon(true);
+        };
     }
 
-    /// <summary>Mounts the cannon above the player's seat and makes it part of the player's cart.</summary>
+    /// <summary>The cannon is on the player's cart; it stays there for the rest of the level.</summary>
+    public bool CannonMounted { get; private set; }
+
+    /// <summary>
+    /// Mounts the cannon above the player's seat and makes it part of the player's cart, welded to
+    /// the seat. Once per level: a second call would count its piece twice in the frame.
+    /// </summary>
     public void AddCannon(bool rvWatched)
     {
-        if (!rvWatched || player == null || RVCannon == null) return;
-        var p = player.seat!.body!.transform.position;
+        if (!rvWatched || CannonMounted || player == null || RVCannon == null || player.seat.OrNull() is not { body: { } seatBody } seat) return;
+        var p = seatBody.transform.position;
         RVCannon.transform.position = new Vector3(p.X, p.Y + CANNON_HEIGHT, p.Z);
         RVCannon.transform.SetParent(player.transform, true);
         RVCannon.SetActive(true);
         var piece = RVCannon.GetComponent<Piece>();
-        if (piece != null) player.pieces.Add(piece);
+        if (piece != null)
+        {
+            player.pieces.Add(piece);
+            // Hangs still like the other parts while drawing; welded to the seat so it rides on it.
+            Cart.SetKinematic(piece, GameController.inst.OrNull()?.State != GameController.States.play);
+            piece.Join(seat);
+        }
+        CannonMounted = true;
         AnalyticsSink.TrackCustomEvent("rvWatched", new Dictionary<string, object> { ["type"] = "addCannon" });
     }
 }

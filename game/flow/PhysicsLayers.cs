@@ -55,6 +55,9 @@ public static class PhysicsLayers
 
     private static readonly int[] All = { Default, Ground, PlayerParts, PlayerWeapon, EnemyWeaponLayer, EnemyLayer, DeadParts, Coin, Projectile, PlayerWheels };
 
+    /// <summary>The layers of the carts' weapons (a lance that strikes a rider; the enemy's wheels share its layer).</summary>
+    public static bool IsWeapon(int layer) => layer == PlayerWeapon || layer == EnemyWeaponLayer;
+
     /// <summary>Whether bodies on the two layers collide under the game's rules.</summary>
     public static bool Collides(int a, int b)
     {

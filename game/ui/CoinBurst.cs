@@ -14,9 +14,13 @@ public sealed class CoinBurst : Behaviour
 
     public Sprite? coinSprite;
 
+    /// <summary>Coins of one burst and how far they fly (canvas pixels).</summary>
+    public int count = Count;
+    public float reach = MaxReach;
+
     protected override void OnEnable()
     {
-        for (int i = 0; i < Count; i++) Launch(i);
+        for (int i = 0; i < count; i++) Launch(i);
     }
 
     private void Launch(int i)
@@ -28,9 +32,9 @@ public sealed class CoinBurst : Behaviour
         var img = coin.AddComponent<Image>();
         img.sprite = coinSprite;
         img.raycastTarget = false;
-        float angle = (i + Random.Range(-0.3f, 0.3f)) * MathF.Tau / Count;
-        float reach = Random.Range(MinReach, MaxReach);
-        var to = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
+        float angle = (i + Random.Range(-0.3f, 0.3f)) * MathF.Tau / count;
+        float distance = Random.Range(MinReach, MathF.Max(reach, MinReach));
+        var to = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * distance;
         Tweens.Float(0f, 1f, FlightTime, k =>
         {
             if (!coin.IsAlive()) return;

@@ -32,7 +32,7 @@ public sealed class EmojiBubble : Behaviour
 
     private void Perch(Sprite[] faces)
     {
-        var seat = GameController.inst?.currEnemy?.enemy?.seat;
+        var seat = GameController.inst.OrNull()?.currEnemy?.enemy.OrNull()?.seat;
         if (seat.IsAlive())
         {
             transform.SetParent(seat!.transform, true);

@@ -94,6 +94,8 @@ public class UIManager : Behaviour
     public GameObject? progressBar;
     [SerializeField] internal GameObject? draw_fightBtn;
     [SerializeField] internal GameObject? draw_restartBtn;
+    /// <summary>Undo control of the drawing screen (takes the last stroke back); shown with the clear control.</summary>
+    [SerializeField] internal GameObject? draw_undoBtn;
     [SerializeField] internal GameObject[] draw_RVButtons = Array.Empty<GameObject>();
     [SerializeField] internal StyledLabel? draw_moneyCaption;
     public GameObject? upgradePanel;
@@ -130,8 +132,27 @@ public class UIManager : Behaviour
     [SerializeField] internal Label? draw_enemyNick;
     [SerializeField] internal GameObject[] draw_enemyFlags = Array.Empty<GameObject>();
 
+    /// <summary>The level's manager, for whether its opponent is fixed (set by the scene; else the controller's).</summary>
+    public LevelManager? levelManager;
+
+    /// <summary>Loss screen: the line under the plain restart saying what it brings (optional scene content).</summary>
+    [SerializeField] internal Label? over_restartNote;
+
+    /// <summary>What the plain restart brings, on a level whose rival a reload changes and on one whose rival is fixed.</summary>
+    public const string RESTART_NOTE_NEW_RIVAL = "FREE - A NEW RIVAL";
+    public const string RESTART_NOTE_SAME_RIVAL = "FREE - THIS RIVAL AGAIN";
+
+    // The coming level's opponent does not depend on the reload (set with the loaded record).
+    private bool opponentFixed;
+
     /// <summary>Copy of the persistent "enterFlag" taken at start.</summary>
     public bool EnterFlag => enterFlag;
+
+    /// <summary>
+    /// The reroll is offered: from the second level start on (<see cref="EnterFlag"/>), and not where
+    /// the reload would bring back the same rival (an opening level, a boss picked by the win count).
+    /// </summary>
+    public bool RerollOffered => enterFlag && !opponentFixed;
 
     protected override void Awake()
     {
@@ -147,33 +168,40 @@ public class UIManager : Behaviour
     {
         if (GameController.inst.IsAlive()) GameController.inst!.onDataLoaded += OnDataLoaded;
         enterFlag = GameData.GetBool(ENTER_FLAG_KEY, false);
-        btnResetRV?.GetComponent<Button>()?.onClick.AddListener(OnResetRVButtonClick);
-        btnRVCannon?.GetComponent<Button>()?.onClick.AddListener(OnRVCannonButtonClick);
-        btnResetRV?.SetActive(enterFlag);
-        btnRVCannon?.SetActive(enterFlag);
+        btnResetRV.OrNull()?.GetComponent<Button>()?.onClick.AddListener(OnResetRVButtonClick);
+        btnRVCannon.OrNull()?.GetComponent<Button>()?.onClick.AddListener(OnRVCannonButtonClick);
+        btnResetRV.OrNull()?.SetActive(RerollOffered);
+        btnRVCannon.OrNull()?.SetActive(enterFlag);
         GameData.SetBool(ENTER_FLAG_KEY, true);
         StartCoroutine(RefreshBtnResetRV());
 
-        OfflineEarnLayer?.SetActive(true);
-        ExitLayer?.SetActive(false);
-        GameoverLayer?.SetActive(false);
-        GameplayLayer?.SetActive(false);
-        WelcomeLayer?.SetActive(false);
-        WinLayer?.SetActive(false);
-        DrawLayer?.SetActive(true);
-        SettingsLayer?.SetActive(false);
-        draw_fightBtn?.SetActive(false);
-        draw_restartBtn?.SetActive(false);
+        OfflineEarnLayer.OrNull()?.SetActive(true);
+        ExitLayer.OrNull()?.SetActive(false);
+        GameoverLayer.OrNull()?.SetActive(false);
+        GameplayLayer.OrNull()?.SetActive(false);
+        WelcomeLayer.OrNull()?.SetActive(false);
+        WinLayer.OrNull()?.SetActive(false);
+        DrawLayer.OrNull()?.SetActive(true);
+        SettingsLayer.OrNull()?.SetActive(false);
+        draw_fightBtn.OrNull()?.SetActive(false);
+        draw_restartBtn.OrNull()?.SetActive(false);
+        draw_undoBtn.OrNull()?.SetActive(false);
         foreach (var b in draw_RVButtons) b?.SetActive(true);
     }
 
     protected override void Update()
     {
         delayTimeForBackKey += Time.deltaTime;
+        // On the desktop the back key also answers the exit question the way its cancel control does.
+        if (Input.GetKeyDown(KeyCode.Escape) && ExitLayer.IsAlive() && ExitLayer!.ActiveSelf)
+        {
+            onCancelExitGameBtn();
+            return;
+        }
         if (Input.GetKeyDown(KeyCode.Escape) && delayTimeForBackKey >= DELAY_FOR_BACK_KEY)
         {
             delayTimeForBackKey = 0f;
-            ExitLayer?.SetActive(true);
+            ExitLayer.OrNull()?.SetActive(true);
         }
     }
 
@@ -224,7 +252,7 @@ public class UIManager : Behaviour
     public void UpdatePlayerNickWidget(int gamesWin)
     {
         string path = Debug.Format(RANK_BADGE_PATH, BadgeRank(gamesWin));
-        GameplayLayer?.transform.Find(path)?.gameObject.SetActive(true);
+        GameplayLayer.OrNull()?.transform.Find(path)?.gameObject.SetActive(true);
         var color = RankColor(gamesWin);
         string count = gamesWin.ToString(CultureInfo.InvariantCulture);
         if (play_rankText != null)
@@ -261,30 +289,42 @@ public class UIManager : Behaviour
     /// <summary>A stroke has become pieces: offer the fight and the clear control, hide the upgrades.</summary>
     public void AllowFight()
     {
-        draw_fightBtn?.SetActive(true);
-        draw_restartBtn?.SetActive(true);
-        upgradePanel?.SetActive(false);
+        draw_fightBtn.OrNull()?.SetActive(true);
+        AllowEdit();
+    }
+
+    /// <summary>The board holds drawn pieces (maybe too few to fight): offer the clear and undo controls, hide the upgrades.</summary>
+    public void AllowEdit()
+    {
+        draw_restartBtn.OrNull()?.SetActive(true);
+        draw_undoBtn.OrNull()?.SetActive(true);
+        upgradePanel.OrNull()?.SetActive(false);
     }
 
     /// <summary>The drawing was cleared: withdraw the fight until a new stroke allows it.</summary>
     public void DisallowFight()
     {
-        draw_fightBtn?.SetActive(false);
-        draw_restartBtn?.SetActive(false);
-        upgradePanel?.SetActive(true);
+        draw_fightBtn.OrNull()?.SetActive(false);
+        draw_restartBtn.OrNull()?.SetActive(false);
+        draw_undoBtn.OrNull()?.SetActive(false);
+        upgradePanel.OrNull()?.SetActive(true);
     }
 
-    public void HideCannonPromo() => draw_cannonPromo?.SetActive(false);
+    public void HideCannonPromo() => draw_cannonPromo.OrNull()?.SetActive(false);
 
     /// <summary>Boss banners and the cannon promotion for the coming level.</summary>
     public void OnDataLoaded()
     {
         int g = GameController.inst!.loadedData.gamesWin;
         Debug.Log(g);
+        bool bossesOn = ABTestManager.instance.IsAlive() && ABTestManager.instance!.bosses;
+        var lm = levelManager.IsAlive() ? levelManager : GameController.inst.levelManager;
+        opponentFixed = lm.IsAlive() && lm!.OpponentIsFixed(g, bossesOn);
+        btnResetRV.OrNull()?.SetActive(RerollOffered);
         if (ABTestManager.instance.IsAlive() && ABTestManager.instance!.bosses && (g + 1) % LevelManager.BOSS_PERIOD == 0)
         {
-            draw_bossBanner?.SetActive(true);
-            play_bossBanner?.SetActive(true);
+            draw_bossBanner.OrNull()?.SetActive(true);
+            play_bossBanner.OrNull()?.SetActive(true);
         }
         if (g >= CANNON_PROMO_FROM && g % CANNON_PROMO_PERIOD == 0)
         {
@@ -301,13 +341,13 @@ public class UIManager : Behaviour
 
     public void OnStartFight()
     {
-        DrawLayer?.SetActive(false);
-        WelcomeLayer?.SetActive(true);
-        GameplayLayer?.SetActive(true);
+        DrawLayer.OrNull()?.SetActive(false);
+        WelcomeLayer.OrNull()?.SetActive(true);
+        GameplayLayer.OrNull()?.SetActive(true);
         // The HUD's caption only follows changes while the HUD is shown; it opens on the balance.
         if (play_moneyCaption != null && GameController.inst.IsAlive())
             play_moneyCaption.text = GameController.inst!.Coins.ToString(CultureInfo.InvariantCulture);
-        play_restartBtn?.SetActive(false);
+        play_restartBtn.OrNull()?.SetActive(false);
         var layer = GameplayLayer;
         var restart = play_restartBtn;
         Tweens.DelayedCall(PLAY_RESTART_DELAY, () =>
@@ -318,8 +358,8 @@ public class UIManager : Behaviour
 
     public void OnStartGame()
     {
-        WelcomeLayer?.SetActive(false);
-        GameplayLayer?.SetActive(true);
+        WelcomeLayer.OrNull()?.SetActive(false);
+        GameplayLayer.OrNull()?.SetActive(true);
     }
 
     // ------------------------------------------------------------------ controls
@@ -339,11 +379,12 @@ public class UIManager : Behaviour
     private IEnumerator LoseSequence()
     {
         yield return new WaitForSeconds(LOSE_SCREEN_DELAY);
-        GameoverLayer?.SetActive(true);
-        over_centeredRestartBtn?.SetActive(false);
-        over_centeredRewardedRestartBtn?.SetActive(false);
-        over_rewardedRestartBtn?.SetActive(true);
-        over_restartBtn?.SetActive(false);
+        GameoverLayer.OrNull()?.SetActive(true);
+        over_centeredRestartBtn.OrNull()?.SetActive(false);
+        over_centeredRewardedRestartBtn.OrNull()?.SetActive(false);
+        over_rewardedRestartBtn.OrNull()?.SetActive(true);
+        over_restartBtn.OrNull()?.SetActive(false);
+        if (over_restartNote != null) over_restartNote.text = opponentFixed ? RESTART_NOTE_SAME_RIVAL : RESTART_NOTE_NEW_RIVAL;
         var plain = over_restartBtn;
         Tweens.DelayedCall(PLAIN_RESTART_DELAY, () =>
         {
@@ -361,27 +402,27 @@ public class UIManager : Behaviour
     {
         int g = GameController.inst.IsAlive() ? GameController.inst!.loadedData.gamesWin : 0;
         yield return new WaitForSeconds(WIN_SCREEN_DELAY);
-        WinLayer?.SetActive(true);
-        GameplayLayer?.SetActive(false);
+        WinLayer.OrNull()?.SetActive(true);
+        GameplayLayer.OrNull()?.SetActive(false);
         if (win_progressBarSlider != null) win_progressBarSlider.value = SliderValue(g);
-        win_rankUp?.gameObject.SetActive(false);
+        win_rankUp.OrNull()?.gameObject.SetActive(false);
         int rank = RankOf(g);
         if (g % WINS_PER_RANK == 0)
         {
-            progressBar?.GetComponent<Animator>()?.SetTrigger(POPUP_TRIGGER);
+            progressBar.OrNull()?.GetComponent<Animator>()?.SetTrigger(POPUP_TRIGGER);
             var panel = win_rankUp;
             Tweens.DelayedCall(RANK_UP_DELAY, () =>
             {
                 if (panel.IsAlive()) panel!.gameObject.SetActive(true);
             });
-            win_rankUp?.Find(Debug.Format(RANK_ICON_PATH, Math.Min(rank, MAX_RANK)))?.gameObject.SetActive(true);
+            win_rankUp.OrNull()?.Find(Debug.Format(RANK_ICON_PATH, Math.Min(rank, MAX_RANK)))?.gameObject.SetActive(true);
             if (win_rankText != null)
             {
                 win_rankText.text = Debug.Format("{0}", rank);
                 win_rankText.color = RankColor(g);
             }
         }
-        GameController.inst?.SetExtraCoins(1);
+        GameController.inst.OrNull()?.SetExtraCoins(1);
         DisplayWinRVButtons();
         if (progressBar != null)
         {
@@ -404,26 +445,29 @@ public class UIManager : Behaviour
     /// <summary>The win screen's offers: the tripled reward and the plain ways on.</summary>
     public void DisplayWinRVButtons()
     {
-        win_RvButtons?.SetActive(true);
-        win_NextButton?.SetActive(false);
+        win_RvButtons.OrNull()?.SetActive(true);
+        win_NextButton.OrNull()?.SetActive(false);
     }
 
     /// <summary>The next-level button, a moment after the tripled reward.</summary>
     public IEnumerator WaitAndShowNext()
     {
         yield return new WaitForSeconds(NEXT_BUTTON_DELAY);
-        win_NextButton?.SetActive(true);
+        win_NextButton.OrNull()?.SetActive(true);
     }
 
     // ------------------------------------------------------------------ rewarded offers
 
-    /// <summary>Shows or hides the drawing screen's offers as the first-start flag says, every ten seconds of real time.</summary>
+    /// <summary>
+    /// Shows or hides the drawing screen's offers as the first-start flag says (the reroll also as
+    /// <see cref="RerollOffered"/> says, the cannon as <see cref="CannonOffered"/>), every ten seconds of real time.
+    /// </summary>
     public IEnumerator RefreshBtnResetRV()
     {
         while (true)
         {
-            btnResetRV?.SetActive(enterFlag);
-            btnRVCannon?.SetActive(enterFlag);
+            btnResetRV.OrNull()?.SetActive(RerollOffered);
+            btnRVCannon.OrNull()?.SetActive(CannonOffered);
             yield return new WaitForSecondsRealtime(OFFER_REFRESH_PERIOD);
         }
     }
@@ -431,25 +475,31 @@ public class UIManager : Behaviour
     /// <summary>Opponent reroll: after the video the level is loaded again and the opponent chosen anew.</summary>
     public void OnResetRVButtonClick()
     {
-        if (!enterFlag) return;
-        btnResetRV?.SetActive(false);
+        if (!RerollOffered) return;
+        btnResetRV.OrNull()?.SetActive(false);
         KXADManager.ShowVideo = () =>
         {
-            GameController.inst?.Restart();
+            GameController.inst.OrNull()?.Restart();
             AnalyticsSink.TrackCustomEvent(RV_EVENT, new Dictionary<string, object> { ["type"] = "reroll" });
-            if (btnResetRV.IsAlive()) btnResetRV!.SetActive(enterFlag);
+            if (btnResetRV.IsAlive()) btnResetRV!.SetActive(RerollOffered);
         };
     }
 
-    /// <summary>Cannon gift: reports the watched video (the rewarded cannon itself is a separate offer).</summary>
+    // The cannon offer shows as the first-start flag says, until the cannon is on the cart.
+    private bool CannonOffered => enterFlag && !(GameController.inst.OrNull()?.levelManager.OrNull()?.CannonMounted ?? false);
+
+    /// <summary>Cannon gift: after the video the cannon is mounted on the player's cart, and the offer is gone for the level.</summary>
     public void OnRVCannonButtonClick()
     {
         if (!enterFlag) return;
-        btnRVCannon?.SetActive(false);
+        btnRVCannon.OrNull()?.SetActive(false);
         KXADManager.ShowVideo = () =>
         {
             AnalyticsSink.TrackCustomEvent(RV_EVENT, new Dictionary<string, object> { ["type"] = "cannon_gift" });
-            if (btnRVCannon.IsAlive()) btnRVCannon!.SetActive(enterFlag);
+            var level = GameController.inst.OrNull()?.levelManager;
+            if (level.IsAlive()) level!.AddCannon(true);
+            if (btnRVCannon.IsAlive()) btnRVCannon!.SetActive(CannonOffered);
+            if (!CannonOffered && this.IsAlive()) HideCannonPromo(); // it would point at an offer that is gone
         };
     }
 
@@ -459,9 +509,9 @@ public class UIManager : Behaviour
         KXADManager.ShowVideo = () =>
         {
             needPlaqueLevelWin = false;
-            GameController.inst?.SetExtraCoins(2);
-            win_tripleCoinParticles?.SetActive(true);
-            win_RvButtons?.SetActive(false);
+            GameController.inst.OrNull()?.SetExtraCoins(2);
+            win_tripleCoinParticles.OrNull()?.SetActive(true);
+            win_RvButtons.OrNull()?.SetActive(false);
             AnalyticsSink.TrackCustomEvent(RV_EVENT, new Dictionary<string, object> { ["type"] = "tripleCoinWin" });
             if (this.IsAlive()) StartCoroutine(WaitAndShowNext());
         };
@@ -472,7 +522,7 @@ public class UIManager : Behaviour
     /// <summary>Opens the settings with the sound switch showing the stored state.</summary>
     public void ShowSettings()
     {
-        SettingsLayer?.SetActive(true);
+        SettingsLayer.OrNull()?.SetActive(true);
         if (btnSwitchSound != null && AudioManager.soundEnable) btnSwitchSound.isOn = true;
     }
 
@@ -484,9 +534,9 @@ public class UIManager : Behaviour
         AudioManager.soundEnable = btnSwitchSound.isOn;
     }
 
-    public void HideSettings() => SettingsLayer?.SetActive(false);
+    public void HideSettings() => SettingsLayer.OrNull()?.SetActive(false);
 
-    public void onCancelExitGameBtn() => ExitLayer?.SetActive(false);
+    public void onCancelExitGameBtn() => ExitLayer.OrNull()?.SetActive(false);
 
     public void OpenPrivacy() { }
 

@@ -37,8 +37,12 @@ public sealed class KXADManager : Behaviour
         if (_instance == this) _instance = null;
     }
 
-    /// <summary>Set-up of a new ad manager while making content.</summary>
-    public void Reset() => Debug.Log("广告管理器已就绪");
+    /// <summary>Set-up of a new ad manager while making content: the tap classifier goes next to it.</summary>
+    public void Reset()
+    {
+        Debug.Log("广告管理器已就绪");
+        if (GetComponent<ShowADManager>() == null) gameObject.AddComponent<ShowADManager>();
+    }
 
     // ------------------------------------------------------------------ named requests
 

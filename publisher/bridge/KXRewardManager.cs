@@ -13,6 +13,13 @@ public sealed class KXRewardManager : Behaviour
     /// <summary>The pending reward: one slot for the whole game, replaced by every new request.</summary>
     public static Action? rewardAction;
 
+    // A pending reward belongs to the world that asked for it.
+    static KXRewardManager() => Runtime.RegisterReset(() =>
+    {
+        rewardAction = null;
+        instance = null;
+    });
+
     protected override void Awake()
     {
         if (instance.IsAlive() && instance != this) Destroy(gameObject);

@@ -40,13 +40,27 @@ public sealed class AppProcess : IDisposable
         throw new DirectoryNotFoundException("Inkcart.slnx not found above " + AppContext.BaseDirectory);
     }
 
+    private readonly bool ownsDataDir;
+
     /// <summary>Starts the game; <paramref name="display"/> null runs it without DISPLAY.</summary>
     public AppProcess(string? display, params string[] args)
+        : this((AppPath(), Path.Combine(Path.GetTempPath(), "inkcart-desktop-tests", Guid.NewGuid().ToString("N")), null), display, args)
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "inkcart-desktop-tests", Guid.NewGuid().ToString("N"));
+        ownsDataDir = true;
+    }
+
+    /// <summary>
+    /// Starts the game at <c>at.App</c> (inkcart.dll) on the data folder <c>at.DataDir</c>, which it
+    /// leaves in place, from the folder <c>at.WorkingDir</c> (null: the test's own).
+    /// </summary>
+    public AppProcess((string App, string DataDir, string? WorkingDir) at, string? display, params string[] args)
+    {
+        var (app, dataDir, workingDir) = at;
+        DataDir = dataDir;
         Directory.CreateDirectory(DataDir);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(AppPath());
+        if (workingDir != null) psi.WorkingDirectory = workingDir;
+        psi.ArgumentList.Add(app);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(DataDir);
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -104,6 +118,7 @@ public sealed class AppProcess : IDisposable
             process.WaitForExit(5000);
         }
         process.Dispose();
+        if (!ownsDataDir) return;
         try { Directory.Delete(DataDir, true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

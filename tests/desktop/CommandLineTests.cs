@@ -39,4 +39,13 @@ public sealed class CommandLineTests
         Assert.Equal(new[] { "demo: started", "demo: 1 s of game time, 62 frames", "demo: 2 s of game time, 123 frames" }, app.Log);
         Assert.Equal(app.Log, File.ReadAllLines(Path.Combine(app.DataDir, "inkcart.log")));
     }
+
+    [Fact]
+    public void APlainHeadlessStartOpensTheTitleSceneAndNotTheLevel()
+    {
+        using var app = new AppProcess(null, "--headless", "--fast", "--frames", "30", "--seed", "1");
+        Assert.Equal(0, app.WaitForExit());
+        Assert.Contains("新场景已加载，场景名字start", app.Log);
+        Assert.DoesNotContain(app.Log, l => l.Contains("loaded; gamesPlayed", StringComparison.Ordinal));
+    }
 }

@@ -78,6 +78,15 @@ public sealed class GameWindow
         Tool.Run(display, xdotool, "keyup", "--window", Id, key);
     }
 
+    /// <summary>
+    /// A quick tap (xdotool's own 12 ms between press and release), usually within one frame of the
+    /// game: the press and the release reach it together.
+    /// </summary>
+    public void Tap(string key) => Tool.Run(display, xdotool, "key", "--window", Id, key);
+
+    /// <summary>Gives the window the keyboard focus.</summary>
+    public void Focus() => Tool.Run(display, xdotool, "windowfocus", "--sync", Id);
+
     /// <summary>Types text as key presses into the window under the pointer.</summary>
     public void Type(string text) => Tool.Run(display, xdotool, "type", "--delay", HoldMs.ToString(), text);
 

@@ -13,37 +13,37 @@ namespace Inkcart.Desktop.Tests;
 public sealed class LevelLoopTests
 {
     // Interface colours (content/GameInterfaceKit.cs): fight and next-level buttons, the video offers, plain restarts.
-    private static readonly (int, int, int) Green = (0x3D, 0xD6, 0x8C);
-    private static readonly (int, int, int) Orange = (0xFF, 0x9F, 0x1C);
-    private static readonly (int, int, int) Blue = (0x3F, 0xA9, 0xF5);
+    internal static readonly (int, int, int) Green = (0x3D, 0xD6, 0x8C);
+    internal static readonly (int, int, int) Orange = (0xFF, 0x9F, 0x1C);
+    internal static readonly (int, int, int) Blue = (0x3F, 0xA9, 0xF5);
 
     // A frame from the back wheel, under the seat, to the front wheel of the first blueprint, in
     // canvas pixels from the bottom-left of the 540 × 960 canvas (as docs/scripts/bout.txt draws it).
-    private static readonly (int x, int y)[] Frame =
+    internal static readonly (int x, int y)[] Frame =
         { (140, 345), (170, 370), (200, 395), (230, 410), (260, 418), (290, 418), (320, 410), (350, 392), (375, 370), (398, 345) };
 
     // A bar from wheel to wheel along the axles that leaves the seat unlinked: the rider falls.
-    private static readonly (int x, int y)[] LooseSeat =
+    internal static readonly (int x, int y)[] LooseSeat =
         { (140, 330), (170, 330), (200, 330), (230, 330), (260, 330), (290, 330), (320, 330), (350, 330), (375, 330), (398, 330) };
 
     /// <summary>Tries for a win at most this many times (a lost bout is restarted).</summary>
     private const int WinAttempts = 3;
 
-    private const string Lost = "playerlose_", Paid = "@@@@@@@@@@ ", Loaded = "=============loaded";
+    internal const string Lost = "playerlose_", Paid = "@@@@@@@@@@ ", Loaded = "=============loaded";
 
     private readonly VirtualScreen screen;
 
     public LevelLoopTests(VirtualScreen screen) => this.screen = screen;
 
     /// <summary>A screen point of a canvas point given from the bottom-left (the canvas fills the window).</summary>
-    private static (double x, double y) Canvas(GameWindow w, double cx, double cy)
+    internal static (double x, double y) Canvas(GameWindow w, double cx, double cy)
     {
         var (x, y, width, height) = w.Geometry();
         return (x + cx * width / 540.0, y + height - cy * height / 960.0);
     }
 
     /// <summary>Draws the frame slowly (the board samples the pointer once a frame) and presses the fight button.</summary>
-    private static void DrawAndFight(GameWindow w, (int x, int y)[] frame)
+    internal static void DrawAndFight(GameWindow w, (int x, int y)[] frame)
     {
         var (sx, sy) = Canvas(w, frame[0].x, frame[0].y);
         w.MoveTo(sx, sy);
@@ -62,7 +62,7 @@ public sealed class LevelLoopTests
     }
 
     /// <summary>Drags right and holds (full speed at the opponent) until the bout is decided.</summary>
-    private static void Charge(GameWindow w, AppProcess app, int decisionsBefore)
+    internal static void Charge(GameWindow w, AppProcess app, int decisionsBefore)
     {
         Thread.Sleep(700);
         var (x, y) = Canvas(w, 100, 600);
@@ -79,13 +79,13 @@ public sealed class LevelLoopTests
         Assert.True(decided, "the bout was not decided:\n" + app.Transcript());
     }
 
-    private static Blob Find(GameWindow w, (int, int, int) colour, double fromTop, double toTop)
+    internal static Blob Find(GameWindow w, (int, int, int) colour, double fromTop, double toTop)
     {
         var (x, y, width, height) = w.Geometry();
         return w.Capture().Find(p => ScreenImage.Near(p, colour, 12), x, y + (int)(fromTop * height), x + width, y + (int)(toTop * height));
     }
 
-    private static Blob WaitFor(GameWindow w, (int, int, int) colour, double fromTop, double toTop, int minPixels, int timeoutMs)
+    internal static Blob WaitFor(GameWindow w, (int, int, int) colour, double fromTop, double toTop, int minPixels, int timeoutMs)
     {
         var sw = Stopwatch.StartNew();
         Blob b;
@@ -99,12 +99,12 @@ public sealed class LevelLoopTests
     }
 
     /// <summary>Decisions of bouts logged so far ("WIN!", "LOSE!", with or without "headshot").</summary>
-    private static int Decisions(AppProcess app) =>
+    internal static int Decisions(AppProcess app) =>
         app.Log.Count(l => l.EndsWith("WIN!", StringComparison.Ordinal) || l.EndsWith("LOSE!", StringComparison.Ordinal));
 
-    private static int Count(AppProcess app, string part) => app.Log.Count(l => l.Contains(part, StringComparison.Ordinal));
+    internal static int Count(AppProcess app, string part) => app.Log.Count(l => l.Contains(part, StringComparison.Ordinal));
 
-    private static bool WaitUntil(Func<bool> condition, int timeoutMs)
+    internal static bool WaitUntil(Func<bool> condition, int timeoutMs)
     {
         var sw = Stopwatch.StartNew();
         while (sw.ElapsedMilliseconds < timeoutMs)
@@ -115,7 +115,10 @@ public sealed class LevelLoopTests
         return condition();
     }
 
-    private void Shot(GameWindow w, string name)
+    private void Shot(GameWindow w, string name) => Shot(screen, w, name);
+
+    /// <summary>With INKCART_SHOTS set to a folder, writes the window there as a small PNG (half size, 128 colours).</summary>
+    internal static void Shot(VirtualScreen screen, GameWindow w, string name)
     {
         var folder = Environment.GetEnvironmentVariable("INKCART_SHOTS");
         if (string.IsNullOrEmpty(folder)) return;

@@ -23,8 +23,6 @@ public sealed class TestWorld : IDisposable
     {
         Debug.ToConsole = false;
         Runtime.Reset();
-        Input.Reset();
-        Debug.ClearEntries();
         Engine.Random.InitState(seed);
         DataDir = Path.Combine(Path.GetTempPath(), "inkcart-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
@@ -60,6 +58,35 @@ public sealed class TestWorld : IDisposable
 
     /// <summary>The committed bout script: a drawn frame, the fight button and a held drag.</summary>
     public static string BoutScriptPath() => RepoFile(Path.Combine("docs", "scripts", "bout.txt"));
+
+    /// <summary>Frames a bout of the committed script is given to reach its decision.</summary>
+    public const int MaxBoutFrames = 60 * 40;
+
+    /// <summary>
+    /// Plays the committed bout script on the real game scene with <paramref name="seed"/> until the
+    /// bout is decided (or <see cref="MaxBoutFrames"/>); returns the frame the fight started on, -1
+    /// if it never did. The test's Dispose clears the scripted device.
+    /// </summary>
+    public static int PlayBoutScript(int seed)
+    {
+        Engine.Random.InitState(seed);
+        Input.device = ScriptedInputDevice.Load(BoutScriptPath());
+        Inkcart.Content.GameScene.Register();
+        SceneManager.LoadSceneNow(Inkcart.Content.GameScene.Name);
+        int fightStart = -1;
+        for (int frame = 0; frame < MaxBoutFrames; frame++)
+        {
+            Step();
+            var state = GameController.inst!.State;
+            if (fightStart < 0 && state == GameController.States.play) fightStart = frame;
+            if (state is GameController.States.win or GameController.States.gameover) break;
+        }
+        return fightStart;
+    }
+
+    /// <summary>The one decision line of a bout in <paramref name="lines"/>.</summary>
+    public static IEnumerable<string> Decisions(IEnumerable<string> lines) =>
+        lines.Where(l => l is "headshot WIN!" or "headshot LOSE!" or "WIN!" or "LOSE!");
 
     /// <summary>The information lines logged so far, in order.</summary>
     public static List<string> Lines() => Debug.Entries.Select(e => e.Message).ToList();

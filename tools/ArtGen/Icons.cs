@@ -14,6 +14,9 @@ public static class Icons
         ["ink"] = Ink,
         ["gear"] = Gear,
         ["sound"] = Sound,
+        ["sound_off"] = SoundOff,
+        ["music"] = () => Music(off: false),
+        ["music_off"] = () => Music(off: true),
         ["video"] = Video,
         ["restart"] = Restart,
         ["next"] = Next,
@@ -24,6 +27,10 @@ public static class Icons
         ["wheel"] = Wheel,
         ["heart"] = Heart,
         ["clock"] = Clock,
+        ["undo"] = Undo,
+        ["pause"] = Pause,
+        ["finger"] = Finger,
+        ["app"] = App,
         ["emoji_angry"] = () => Face(Rgba.Hex("#FF7B54"), FaceKind.Angry),
         ["emoji_cry"] = () => Face(Rgba.Hex("#FFD166"), FaceKind.Cry),
         ["emoji_dizzy"] = () => Face(Rgba.Hex("#FFD166"), FaceKind.Dizzy),
@@ -77,14 +84,39 @@ public static class Icons
     private static Canvas Sound()
     {
         var c = new Canvas(Size, Size);
-        var speaker = Sdf.Union(Sdf.Box(C - 22f, C, 10f, 12f, 3f), Sdf.Polygon(C - 20f, C - 12f, C + 2f, C - 28f, C + 2f, C + 28f, C - 20f, C + 12f));
-        Solid(c, speaker, Rgba.White);
+        Solid(c, Speaker(), Rgba.White);
         for (int i = 0; i < 2; i++)
         {
             var arc = Sdf.Intersect(Sdf.Edge(Sdf.Circle(C + 2f, C, 16f + i * 13f), 3.5f), Sdf.Box(C + 40f, C, 36f, 40f));
             c.Fill(Sdf.Grow(arc, 3f), Rim);
             c.Fill(arc, Rgba.White);
         }
+        return c;
+    }
+
+    private static Func<float, float, float> Speaker() =>
+        Sdf.Union(Sdf.Box(C - 22f, C, 10f, 12f, 3f), Sdf.Polygon(C - 20f, C - 12f, C + 2f, C - 28f, C + 2f, C + 28f, C - 20f, C + 12f));
+
+    /// <summary>The speaker with a red cross where its sound waves were: sound is off.</summary>
+    private static Canvas SoundOff()
+    {
+        var c = new Canvas(Size, Size);
+        Solid(c, Speaker(), Rgba.White);
+        var cross = Sdf.Union(Sdf.Segment(C + 14f, C - 14f, C + 38f, C + 14f, 4.5f), Sdf.Segment(C + 14f, C + 14f, C + 38f, C - 14f, 4.5f));
+        Solid(c, cross, Rgba.Hex("#EC4A5A"), 3f);
+        return c;
+    }
+
+    /// <summary>Two beamed notes; with <paramref name="off"/> a red bar across them: music is off.</summary>
+    private static Canvas Music(bool off)
+    {
+        var c = new Canvas(Size, Size);
+        var notes = Sdf.Union(
+            Sdf.Circle(C - 18f, C + 22f, 11f), Sdf.Circle(C + 16f, C + 16f, 11f),
+            Sdf.Segment(C - 8f, C + 22f, C - 8f, C - 22f, 4f), Sdf.Segment(C + 26f, C + 16f, C + 26f, C - 28f, 4f),
+            Sdf.Polygon(C - 12f, C - 30f, C + 30f, C - 38f, C + 30f, C - 24f, C - 12f, C - 16f));
+        Solid(c, notes, Rgba.White);
+        if (off) Solid(c, Sdf.Segment(C - 34f, C - 34f, C + 34f, C + 34f, 5f), Rgba.Hex("#EC4A5A"), 3f);
         return c;
     }
 
@@ -199,6 +231,57 @@ public static class Icons
         var gold = Rgba.Hex("#FFC53D");
         Solid(c, Sdf.Circle(C + 22f, C + 24f, 16f), gold, 3.5f);
         c.Fill(Sdf.Star(C + 22f, C + 24f, 8f, 3.5f, 5), gold.Shade(0.55f));
+        return c;
+    }
+
+    /// <summary>A hooked arrow pointing back to the left: take the last stroke back.</summary>
+    private static Canvas Undo()
+    {
+        var c = new Canvas(Size, Size);
+        var hook = Sdf.Union(
+            Sdf.Segment(C - 14f, C - 14f, C + 6f, C - 14f, 7f),
+            Sdf.Intersect(Sdf.Edge(Sdf.Circle(C + 6f, C + 6f, 20f), 7f), Sdf.Box(C + 26f, C + 6f, 20f, 40f)),
+            Sdf.Segment(C + 6f, C + 26f, C - 18f, C + 26f, 7f),
+            Sdf.Polygon(C - 34f, C - 14f, C - 10f, C - 34f, C - 10f, C + 6f));
+        Solid(c, hook, Rgba.White);
+        return c;
+    }
+
+    private static Canvas Pause()
+    {
+        var c = new Canvas(Size, Size);
+        Solid(c, Sdf.Union(Sdf.Box(C - 14f, C, 9f, 28f, 4f), Sdf.Box(C + 14f, C, 9f, 28f, 4f)), Rgba.White);
+        return c;
+    }
+
+    /// <summary>A hand pointing up with its index finger at the left, the other fingers folded: the tutorial's drawing finger (the tip is near the top left).</summary>
+    private static Canvas Finger()
+    {
+        var c = new Canvas(Size, Size);
+        var skin = Rgba.Hex("#FFE0C2");
+        var hand = Sdf.Union(Sdf.Box(C - 16f, C - 16f, 8f, 28f, 8f), Sdf.Box(C + 4f, C + 22f, 26f, 18f, 12f),
+            Sdf.Circle(C + 1f, C + 4f, 8f), Sdf.Circle(C + 15f, C + 6f, 8f), Sdf.Circle(C + 27f, C + 10f, 7f));
+        Solid(c, hand, skin);
+        c.Fill(Sdf.Segment(C - 4f, C + 16f, C + 28f, C + 18f, 1.5f), skin.Shade(-0.35f));
+        c.Fill(Sdf.Segment(C - 24f, C + 30f, C - 4f, C + 18f, 6f), skin.Shade(-0.1f));
+        c.Fill(Sdf.Box(C - 16f, C - 37f, 4f, 4f, 3f), Rgba.White.WithAlpha(0.6f));
+        return c;
+    }
+
+    /// <summary>The window's icon: a cart with two wheels, a rider and a lance on a blue tile.</summary>
+    private static Canvas App()
+    {
+        var c = new Canvas(Size, Size);
+        Solid(c, Sdf.Box(C, C, 44f, 44f, 18f), Rgba.Hex("#3FA9F5"), 3f);
+        c.Fill(Sdf.Segment(C - 4f, C - 6f, C + 40f, C - 20f, 3.5f), Rgba.Hex("#FFC93C"));
+        c.Fill(Sdf.Box(C - 6f, C + 12f, 28f, 8f, 4f), Rgba.Hex("#8B5E3C"));
+        c.Fill(Sdf.Box(C - 10f, C - 4f, 7f, 10f, 4f), Rgba.Hex("#FF4D6D"));
+        c.Fill(Sdf.Circle(C - 10f, C - 20f, 8f), Rgba.Hex("#FFE0C2"));
+        foreach (float x in new[] { -24f, 14f })
+        {
+            c.Fill(Sdf.Circle(C + x, C + 26f, 11f), Rim);
+            c.Fill(Sdf.Circle(C + x, C + 26f, 4f), Rgba.Hex("#C9D3E6"));
+        }
         return c;
     }
 

@@ -87,6 +87,11 @@ public sealed class EnemyCartMaker : IDisposable
     {
         loop?.Dispose();
         loop = HeadlessGame.Open(dataDir, unchecked(seed + index), mouse, emptyStore: true);
+        // A template is the drawn cart as authored: the fight's run-time rigging (tuning, effects,
+        // riders, controllers, lance lengths) is applied to every cart when its level starts, so
+        // the rigger goes before its first frame and the frame-piece template stays untouched.
+        foreach (var rigger in Engine.EngineObject.FindObjectsOfType<FightCartRigger>(true))
+            Engine.EngineObject.DestroyImmediate(rigger.gameObject);
         Frames(2);
 
         var gc = GameController.inst ?? throw new InvalidOperationException("the game scene has no controller");

@@ -294,6 +294,44 @@ internal static class Effects
         return y;
     }
 
+    /// <summary>The rewarded cannon's shot: a low boom with a sharp powder crack and a short rumble.</summary>
+    public static double[] Cannon()
+    {
+        var rng = new Rng(0xCA7_0001);
+        var y = new double[Dsp.Samples(0.6)];
+        var osc = new Osc();
+        var crack = Biquad.BandPass(2500, 0.8);
+        var rumble = Biquad.LowPass(300, 0.7);
+        for (int i = 0; i < y.Length; i++)
+        {
+            double t = Dsp.Seconds(i);
+            double boom = osc.Sine(Env.Glide(t, 0.18, 110, 38)) * Env.Perc(t, 0.002, 0.22);
+            double powder = crack.Process(rng.Signed()) * Env.Perc(t, 0.0003, 0.018);
+            double tail = rumble.Process(rng.Signed()) * Env.Perc(t, 0.01, 0.25);
+            y[i] = 1.2 * boom + 1.4 * powder + 2.2 * tail;
+        }
+        Dsp.Saturate(y, 2.0);
+        return y;
+    }
+
+    /// <summary>A coin flying to the rider: a quick rising whistle with a glint at its end.</summary>
+    public static double[] CoinFly()
+    {
+        var rng = new Rng(0xC0F_0001);
+        var y = new double[Dsp.Samples(0.45)];
+        var osc = new Osc();
+        var air = Biquad.BandPass(3000, 1.2);
+        for (int i = 0; i < y.Length; i++)
+        {
+            double t = Dsp.Seconds(i);
+            double rise = Env.Glide(t, 0.4, 700, 2100);
+            double swell = Math.Sin(Math.PI * Math.Min(t / 0.4, 1.0));
+            y[i] = 0.5 * osc.Sine(rise) * swell + 0.4 * air.Process(rng.Signed()) * swell;
+        }
+        Dsp.AddAt(y, Instruments.Bell(Dsp.MidiToHz(Song.Midi("E7")), 1, 0.06), Dsp.Samples(0.36), 0.35);
+        return y;
+    }
+
     /// <summary>Button: a short soft "plip".</summary>
     public static double[] Click()
     {

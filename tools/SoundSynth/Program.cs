@@ -28,6 +28,8 @@ internal static class Program
         new("coin", SoundKind.Effect, -16, Effects.Coin),
         new("click", SoundKind.Effect, -18, Effects.Click),
         new("upgrade", SoundKind.Effect, -16, Effects.Upgrade),
+        new("cannon", SoundKind.Effect, -16, Effects.Cannon),
+        new("coin_fly", SoundKind.Effect, -20, Effects.CoinFly),
         new("bgm", SoundKind.Music, -20, Music.Game),
         new("menu_music", SoundKind.Music, -20, Music.Menu),
     ];

@@ -58,6 +58,9 @@ public sealed class ScriptedInputDeviceTests : IDisposable
     [InlineData("5 down 1 2 7", 1, "bad button")]
     [InlineData("-3 up 1 2", 1, "bad frame")]
     [InlineData("5 type", 1, "type needs text")]
+    [InlineData("5 dt 0", 1, "frame time")]
+    [InlineData("5 dt 2", 1, "frame time")]
+    [InlineData("5 dt", 1, "expected")]
     public void ABadLineIsReportedWithItsNumber(string script, int line, string reason)
     {
         var e = Assert.Throws<FormatException>(() => ScriptedInputDevice.Parse(script, "run.txt"));

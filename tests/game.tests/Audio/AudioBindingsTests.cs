@@ -48,7 +48,7 @@ public sealed class AudioBindingsTests : IDisposable
         Assert.True(Starts(AudioSounds.Pop) >= 1);
 
         var fight = EngineObject.FindObjectsOfType<Button>(true).Single(b => b.gameObject.name == "FightButton");
-        fight.onClick.Invoke();
+        fight.OnPointerClick(new PointerEventData());
         TestWorld.Step();
         Assert.Equal(GameController.States.play, gc.State);
         Assert.Equal(1, Starts(AudioSounds.Click));
@@ -135,6 +135,22 @@ public sealed class AudioBindingsTests : IDisposable
     }
 
     [Fact]
+    public void TheCannonsShotsAndACoinsFlightHaveTheirSounds()
+    {
+        var gc = FlowFixture.LoadGame(gamesWin: 9); // a boss level: dead enemy pieces pay coins
+        gc.levelManager!.AddCannon(true);
+        gc.StartFight();
+        TestWorld.StepSeconds(1.6f);
+        Assert.Equal(1, Starts(AudioSounds.Cannon));
+
+        var coin = EngineObject.Instantiate(FightSetup.CoinTemplate(), new Vector3(30f, 5f, 0f), Quaternion.Identity).GetComponent<Coin>()!;
+        TestWorld.Step();
+        coin.PickUp();
+        TestWorld.Step();
+        Assert.Equal(1, Starts(AudioSounds.CoinFly));
+    }
+
+    [Fact]
     public void ASavedRecordWithARaisedTrackLevelSoundsTheUpgradeOnce()
     {
         var gc = FlowFixture.LoadGame();
@@ -152,18 +168,19 @@ public sealed class AudioBindingsTests : IDisposable
     [Fact]
     public void AButtonThatOutlivesTheLevelClicksOnceHoweverManyLevelsPassed()
     {
-        var gc = FlowFixture.LoadGame();
-        var kept = GameObject.CreateUI("KeptButton", null).AddComponent<Button>();
+        FlowFixture.LoadGame();
+        var kept = GameObject.CreateUI("KeptButton", null).AddComponent<Button>(); // made after the level
         EngineObject.DontDestroyOnLoad(kept.gameObject);
-        gc.StartFight(); // a change of state hooks buttons that came later
-        TestWorld.Step();
         for (int level = 0; level < 3; level++)
         {
             GameController.inst!.Restart();
             TestWorld.Step(2);
         }
+        int before = Starts(AudioSounds.Click);
+        kept.OnPointerClick(new PointerEventData());
+        TestWorld.Step();
 
-        Assert.Equal(1, kept.onClick.ListenerCount);
+        Assert.Equal(before + 1, Starts(AudioSounds.Click));
     }
 
     [Fact]

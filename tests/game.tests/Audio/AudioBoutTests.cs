@@ -18,27 +18,18 @@ public sealed class AudioBoutTests : IDisposable
         world.Dispose();
     }
 
-
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     public void AScriptedBoutIsHeardFromTheFirstStrokeToItsDecision(int seed)
     {
-        Engine.Random.InitState(seed);
-        Input.device = ScriptedInputDevice.Load(TestWorld.BoutScriptPath());
-        GameScene.Register();
-        SceneManager.LoadSceneNow(GameScene.Name);
-        for (int frame = 0; frame < 60 * 40; frame++)
-        {
-            TestWorld.Step();
-            if (GameController.inst!.State is GameController.States.win or GameController.States.gameover) break;
-        }
+        TestWorld.PlayBoutScript(seed);
         TestWorld.Step(2);
 
         var heard = device.Started;
         int Count(string clip) => heard.Count(c => c == clip);
-        var decision = TestWorld.Lines().Single(l => l is "headshot WIN!" or "headshot LOSE!" or "WIN!" or "LOSE!");
+        var decision = TestWorld.Decisions(TestWorld.Lines()).Single();
         bool won = GameController.inst!.State == GameController.States.win;
 
         Assert.True(Count(AudioSounds.Pen) >= 1, string.Join(", ", heard));

@@ -71,6 +71,27 @@ public class BotPlayerTests : IDisposable
         Assert.NotSame(first, GameController.inst);
     }
 
+    [Theory]
+    [InlineData(BotBuyRule.none, 45, 0)]
+    [InlineData(BotBuyRule.affordable, 45, 2)] // two cards at 20, then 5 coins cover nothing
+    [InlineData(BotBuyRule.affordable, 19, 0)]
+    public void ItBuysWhatTheCoinsCoverCheapestFirstBeforeDrawing(BotBuyRule rule, int coins, int purchases)
+    {
+        Prefs.SetString(GameController.SAVE_KEY, JsonRecords.ToJson(new SaveGame { Coins = coins, gamesWin = 1, gamesPlayed = 1 }));
+        bot = new BotPlayer(seed: 5, buy: rule);
+        Input.device = bot;
+        GameScene.Register();
+        SceneManager.LoadSceneNow(GameScene.Name);
+
+        for (int frame = 0; frame < 60 * 30 && GameController.inst!.State == GameController.States.draw; frame++) TestWorld.Step();
+
+        var gc = GameController.inst!;
+        Assert.Equal(GameController.States.play, gc.State);
+        var u = gc.upgradeManager!;
+        Assert.Equal(purchases, u.lvlInk + u.lvlSpeed + u.lvlHealth + u.lvlOffline - 4);
+        Assert.Equal(coins - 20 * purchases, gc.Coins);
+    }
+
     [Fact]
     public void ItsBoutLineReadsBackAsWritten()
     {

@@ -59,7 +59,12 @@ public class InputRecorderTests
         var writer = new StringWriter();
         var recorder = new InputRecorder(manual, writer);
         var frame = new InputFrame();
-        void Poll() { frame.Clear(); recorder.Poll(frame); }
+        void Poll(float dt = FrameLoop.FastFrameSeconds)
+        {
+            frame.Clear();
+            frame.deltaTime = dt;
+            recorder.Poll(frame);
+        }
 
         manual.PointerMove(10.5f, 20f);
         Poll();
@@ -67,7 +72,7 @@ public class InputRecorderTests
         manual.KeyDown(KeyCode.LeftArrow);
         manual.Type("a b#c");
         Poll();
-        Poll(); // nothing happens: nothing written
+        Poll(0.02f); // nothing happens but a window's frame time
         manual.PointerUp(30f, 40f, 1);
         manual.KeyUp(KeyCode.LeftArrow);
         manual.Scroll(-2f);
@@ -77,9 +82,16 @@ public class InputRecorderTests
         var lines = writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Where(l => !l.StartsWith('#'));
         Assert.Equal(new[]
         {
-            "0 move 10.5 20", "1 down 11 21", "1 key LeftArrow", "1 type a b#c", "3 up 30 40 1", "3 keyup LeftArrow", "3 scroll -2",
+            "0 move 10.5 20", "1 down 11 21", "1 key LeftArrow", "1 type a b#c", "2 dt 0.02", "3 up 30 40 1", "3 keyup LeftArrow", "3 scroll -2",
         }, lines);
         var replay = ScriptedInputDevice.Parse(writer.ToString());
         Assert.Equal(3, replay.LastFrame);
+        var seconds = new List<float?>();
+        for (int i = 0; i < 4; i++)
+        {
+            seconds.Add(replay.NextFrameSeconds);
+            replay.Poll(new InputFrame());
+        }
+        Assert.Equal(new float?[] { null, null, 0.02f, null }, seconds);
     }
 }

@@ -111,11 +111,11 @@ public sealed class DesktopHostTests : IDisposable
         Assert.True(KXADManager.IsVideoReady());
         var answers = new GameObject("Answers").AddComponent<AnswerLog>();
         foreach (var m in new[] { "SetEmail", "SetMoreGame", "SetPolicy" }) KXADManager.ShowAD(m, "Answers", "Got", "1234");
-        new GameObject("KX_LogOutButton").AddComponent<AnswerLog>();
-        KXADManager.ShowAD("CleanPackageData");
         Step();
-        Assert.Equal(new[] { "-1", "-1", "1" }, answers.Values);
-        Assert.Single(Runtime.AllObjects.First(o => o.name == "KX_LogOutButton").GetComponent<AnswerLog>()!.Values);
+        Assert.Equal(new[] { DesktopHostActivity.SupportAddress, "-1", "1" }, answers.Values);
+        KXADManager.ShowOPPO(); // no phone-store channel on the desktop: taken, nothing shown
+        KXADManager.ShowOV();
+        Assert.Null(host.CurrentInterstitial);
 
         KXADManager.ShowAD("NoSuchMethod");
         Assert.Contains("接口：NoSuchMethod()没有实现", Lines());
@@ -136,5 +136,49 @@ public sealed class DesktopHostTests : IDisposable
 
         [MessageReceiver]
         public void CleanPackageCallBack(string value) => Values.Add(value);
+    }
+
+    [Fact]
+    public void LogOutAsksFirstThenSetsTheStoreAsideAndStartsAgainAsNew()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "inkcart-logout-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            Prefs.Open(dir);
+            Prefs.SetString("MySettings", "{\"coins\":900}");
+            Prefs.Save();
+            Prefs.SetInt("x", 1);
+            Prefs.Save(); // the second save leaves the first file as the backup
+            File.WriteAllText(Path.Combine(dir, Prefs.FileName + ".tmp"), "half a write");
+            int starts = 0;
+            SceneManager.Register("first", 0, () => { starts++; new GameObject("StartThing"); });
+            var kept = new GameObject("Kept");
+            EngineObject.DontDestroyOnLoad(kept);
+
+            KXADManager.ShowAD("CleanPackageData");
+            host.CurrentConfirm!.transform.Find("Card/CancelButton")!.gameObject.GetComponent<Button>()!.onClick.Invoke();
+            Step(2);
+            Assert.True(File.Exists(Path.Combine(dir, Prefs.FileName)));
+            Assert.Equal(0, starts);
+
+            KXADManager.ShowAD("CleanPackageData");
+            host.CurrentConfirm!.transform.Find("Card/ConfirmButton")!.gameObject.GetComponent<Button>()!.onClick.Invoke();
+            Step(2);
+            Assert.Equal(1, starts);
+            Assert.False(kept.IsAlive()); // a fresh start: nothing of the old world survives
+            Assert.Equal("", Prefs.GetString("MySettings", ""));
+            var names = Directory.GetFiles(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
+            Assert.Equal(3, names.Length);
+            Assert.All(names, n => Assert.Contains(LogOut.AsideInfix, n!));
+            Assert.Contains(names, n => n!.StartsWith(Prefs.FileName + ".bak" + LogOut.AsideInfix, StringComparison.Ordinal));
+            Assert.Contains(names, n => n!.StartsWith(Prefs.FileName + ".tmp" + LogOut.AsideInfix, StringComparison.Ordinal));
+            Assert.Contains("coins", File.ReadAllText(Path.Combine(dir, names.First(n => n!.StartsWith(Prefs.FileName + LogOut.AsideInfix, StringComparison.Ordinal))!)));
+        }
+        finally
+        {
+            Prefs.OpenInMemory();
+            Directory.Delete(dir, true);
+        }
     }
 }

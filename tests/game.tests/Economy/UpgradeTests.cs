@@ -50,6 +50,18 @@ public sealed class UpgradeTests
     }
 
     [Fact]
+    public void ACardFollowsTheBalanceAtOnce()
+    {
+        using var l = new UiLevel(withHost: false, record: r => { r.Coins = 99; r.lvlInk = 2; });
+        var card = l.At<UpgradeButton>(Card(Types.Ink));
+        Assert.True(card.isNeedCoin);
+        l.Gc.Coins += 1;
+        TestWorld.Step();
+        Assert.False(card.isNeedCoin);
+        Assert.False(card.inactiveBG!.gameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void BuyingWithCoinsDebitsThePriceRaisesTheLevelSavesItAndShowsTheNextPrice()
     {
         using var l = new UiLevel(record: r => { r.Coins = 100; r.lvlInk = 2; });

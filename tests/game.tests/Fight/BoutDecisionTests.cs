@@ -18,6 +18,7 @@ public class BoutDecisionTests : IDisposable
         fx.StartController();
         cam = new GameObject("FightCamera").AddComponent<MultipleTargetCamera>();
         cam.gameObject.AddComponent<Camera>();
+        fx.Gc.multiCamera = cam; // as the scene builder hands it over
         player = fx.MakeCart("Player", -2f, isEnemy: false);
         enemy = fx.MakeCart("Enemy", 17f, isEnemy: true);
         TestWorld.Step();

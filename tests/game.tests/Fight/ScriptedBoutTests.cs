@@ -13,26 +13,13 @@ public class ScriptedBoutTests : IDisposable
         world.Dispose();
     }
 
-
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     public void TheBoutScriptDrawsAFrameStartsTheFightAndEndsInOneDecision(int seed)
     {
-        Engine.Random.InitState(seed);
-        Input.device = ScriptedInputDevice.Load(TestWorld.BoutScriptPath());
-        Inkcart.Content.GameScene.Register();
-        SceneManager.LoadSceneNow(Inkcart.Content.GameScene.Name);
-
-        int fightStart = -1;
-        for (int frame = 0; frame < 60 * 40; frame++)
-        {
-            TestWorld.Step();
-            var state = GameController.inst!.State;
-            if (fightStart < 0 && state == GameController.States.play) fightStart = frame;
-            if (state is GameController.States.win or GameController.States.gameover) break;
-        }
+        int fightStart = TestWorld.PlayBoutScript(seed);
 
         var lines = TestWorld.Lines();
         Assert.True(fightStart > 0, "the fight never started");
@@ -41,7 +28,7 @@ public class ScriptedBoutTests : IDisposable
         // and loses 10 % for the enemy's speed level.
         Assert.Contains("player hp1575", lines);
         Assert.Contains("enemy hp1350", lines);
-        var decisions = lines.Where(l => l is "headshot WIN!" or "headshot LOSE!" or "WIN!" or "LOSE!").ToList();
+        var decisions = TestWorld.Decisions(lines).ToList();
         Assert.Single(decisions);
         var expected = decisions[0].EndsWith("WIN!") ? GameController.States.win : GameController.States.gameover;
         Assert.Equal(expected, GameController.inst!.State);

@@ -87,6 +87,32 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(lm.bosses.Length, lm.bossNameList.Count);
     }
 
+    /// <summary>
+    /// The grass lies on the ground slab without sharing a face plane with it: two faces in one
+    /// plane flicker in stripes as the depth test picks one or the other. Each box by its centre and size.
+    /// </summary>
+    [Fact]
+    public void NoFaceOfTheGrassSharesAPlaneWithTheGroundSlab()
+    {
+        var gc = LoadGame();
+        var lm = gc.levelManager!;
+        foreach (var arena in lm.arenas.Concat(lm.bossArenas))
+        {
+            var slab = arena.transform.Find("Ground")!;
+            var grass = arena.transform.Find("GroundTop")!;
+            Vector3 sMin = slab.position - slab.lossyScale / 2f, sMax = slab.position + slab.lossyScale / 2f;
+            Vector3 gMin = grass.position - grass.lossyScale / 2f, gMax = grass.position + grass.lossyScale / 2f;
+            Assert.True(gMax.Y > sMax.Y + 0.01f, arena.name + ": the grass top sits on the slab's top");
+            for (int axis = 0; axis < 3; axis += 2) // the ends and the front and back
+            {
+                Assert.True(gMin[axis] < sMin[axis] - 0.01f, $"{arena.name}: axis {axis} starts together");
+                Assert.True(gMax[axis] > sMax[axis] + 0.01f, $"{arena.name}: axis {axis} ends together");
+            }
+            // The slab's top stays where the carts stand: the collider is the ground.
+            Assert.Equal(Inkcart.Content.Arenas.GroundTop, sMax.Y, 3);
+        }
+    }
+
     [Fact]
     public void FightStartHandsBothCartsToThePhysicsAndSwitchesTheScreens()
     {

@@ -59,6 +59,16 @@ public sealed class OpponentSelectionTests : IDisposable
         Prefs.SetString(GameController.SAVE_KEY, JsonRecords.ToJson(record));
     }
 
+    [Theory]
+    [InlineData(9, true, 5, 3, true)]
+    [InlineData(9, false, 5, 3, false)] // boss levels off: an ordinary level past the openings
+    [InlineData(9, false, 10, 3, true)] // ... unless it is still an opening level
+    [InlineData(19, true, 5, 1, false)] // past the last boss the boss is drawn at random
+    [InlineData(4, true, 5, 3, true)]
+    [InlineData(5, true, 5, 3, false)]
+    public void AnOpponentIsFixedOnOpeningLevelsAndBossesPickedByTheWinCount(int gamesWin, bool bossesOn, int openings, int bosses, bool fixedRival) =>
+        Assert.Equal(fixedRival, LevelManager.OpponentIsFixed(gamesWin, bossesOn, openings, bosses));
+
     public static TheoryData<int, bool, string, int, string, int, string> FixedOpponents => new()
     {
         // wins, bosses on, enemy copied from, enemy index, name, flag, arena
@@ -179,6 +189,70 @@ public sealed class OpponentSelectionTests : IDisposable
 
         var again = GameController.inst!.currEnemy;
         Assert.Equal(before, (again.playerIndex, again.enemyIndex, again.enemyName, again.flag));
+    }
+
+    public static TheoryData<int, PairPlayerEnemy?, bool, OpponentKind, int, int, string, string?> Choices => new()
+    {
+        // wins, stored pairing, names present, kind, blueprint, enemy, name, warning (part of it)
+        { -7, null, true, OpponentKind.Opening, 0, 0, "n0", null },
+        { 5, new PairPlayerEnemy { playerIndex = 1, enemyIndex = 42, enemyName = "Kept", flag = 3 }, true, OpponentKind.Kept, 1, 42, "Kept", null },
+        { 5, new PairPlayerEnemy { playerIndex = 999, enemyIndex = 42, enemyName = "Kept" }, true, OpponentKind.Fresh, 0, 0, "n0", "playerIndex 999 (blueprints 0 to 1)" },
+        { 5, new PairPlayerEnemy { playerIndex = 0, enemyIndex = 234 }, true, OpponentKind.Fresh, 0, 0, "n0", "enemyIndex 234 (enemy templates 0 to 233)" },
+        { 5, new PairPlayerEnemy { playerIndex = -3, enemyIndex = -5, enemyName = "Kept" }, true, OpponentKind.Kept, 0, 0, "Kept", null }, // drawn anew
+        { 9, new PairPlayerEnemy { playerIndex = 0, enemyIndex = 12345 }, true, OpponentKind.Boss, 0, 0, "b0", "enemyIndex 12345 (bosses 0 to 1)" },
+        { 9, new PairPlayerEnemy { playerIndex = 0, enemyIndex = 7 }, true, OpponentKind.Boss, 0, 0, "b0", "enemyIndex 7 (bosses 0 to 1)" },
+        { 9, new PairPlayerEnemy { playerIndex = -2, enemyIndex = 1 }, true, OpponentKind.Boss, 0, 0, "b0", "playerIndex -2" },
+        { 19, new PairPlayerEnemy { playerIndex = 1, enemyIndex = 0 }, true, OpponentKind.Boss, 1, 0, "b0", null },
+        { 5, null, false, OpponentKind.Fresh, 0, 0, OpponentChoice.FallbackName, "the names asset is missing or has no opponent names" },
+        { 1, null, false, OpponentKind.Opening, 1, 1, OpponentChoice.FallbackName, "no opponent names" },
+        { 9, null, false, OpponentKind.Boss, 0, 0, OpponentChoice.FallbackName, "no boss names" },
+        { 1_000_000, null, true, OpponentKind.Fresh, 0, 0, "n0", null },
+        { int.MaxValue, null, true, OpponentKind.Fresh, 0, 0, "n0", null },
+        { int.MaxValue - 8, null, true, OpponentKind.Boss, 0, 0, "b0", null }, // a boss far beyond the list: drawn
+    };
+
+    [Theory]
+    [MemberData(nameof(Choices))]
+    public void OpponentChoiceDropsWhatIsOutOfRangeAndNeverFailsForAnyRecord(int wins, PairPlayerEnemy? kept, bool names, OpponentKind kind, int blueprint, int enemy, string name, string? warning)
+    {
+        var pool = new OpponentPool(2, 2, new[] { 1, 2, 3 }, names ? new[] { "n0", "n1", "n2", "n3" } : Array.Empty<string>(), names ? new[] { "b0", "b1" } : Array.Empty<string>());
+
+        var c = OpponentChoice.Choose(wins, kept, bossesOn: true, pool, (a, b) => a);
+
+        Assert.Equal((kind, blueprint, enemy, name), (c.Kind, c.PlayerIndex, c.EnemyIndex, c.Name));
+        string? said = c.Dropped ?? c.NameMissing;
+        if (warning == null) Assert.Null(said);
+        else Assert.Contains(warning, said);
+        if (c.Kind == OpponentKind.Boss) Assert.InRange(c.EnemyIndex, 0, pool.Bosses - 1);
+        Assert.InRange(c.PlayerIndex, 0, c.Kind == OpponentKind.Opening ? pool.OpeningFlags.Count - 1 : pool.Blueprints - 1);
+    }
+
+    public static TheoryData<string, bool, int> BadLevels => new()
+    {
+        // stored record, whether the name list is empty, warnings
+        { "{\"gamesWin\":-7}", false, 1 },
+        { "{\"gamesWin\":5,\"enemyData\":{\"playerIndex\":999,\"enemyIndex\":3}}", false, 1 },
+        { "{\"gamesWin\":9,\"enemyData\":{\"playerIndex\":0,\"enemyIndex\":12345}}", false, 1 },
+        { "{\"gamesWin\":1000000}", false, 0 },
+        { "{\"gamesWin\":5}", true, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadLevels))]
+    public void ABadRecordOrMissingNamesStillGiveALevelWithBothCartsAndOneWarning(string stored, bool noNames, int warnings)
+    {
+        Prefs.SetString(GameController.SAVE_KEY, stored);
+        var lm = BuildLevel(bosses: true);
+        if (noNames) lm.nameList.Clear();
+        TestWorld.Step();
+
+        Assert.NotNull(lm.player);
+        Assert.NotNull(lm.enemy);
+        Assert.Equal(GameController.States.draw, GameController.inst!.State);
+        Assert.DoesNotContain(Debug.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(warnings, Debug.Entries.Count(e => e.Level == LogLevel.Warning));
+        if (noNames) Assert.Equal(OpponentChoice.FallbackName, GameController.inst.currEnemy.enemyName);
+        Assert.Equal(stored, Prefs.GetString(GameController.SAVE_KEY, ""));
     }
 
     [Theory]

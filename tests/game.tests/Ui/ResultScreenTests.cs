@@ -32,6 +32,8 @@ public sealed class ResultScreenTests
 
         var bar = l.At<Slider>("WinLayer/ProgressBar/Track");
         Assert.Equal(Math.Max(slider, (int)bar.minValue), (int)bar.value);
+        // Within a rank the bar shows progress from the first win on, and is never full before the rank-up.
+        if (!rankUp) Assert.InRange(bar.normalizedValue, 0.15f, 0.95f);
         Assert.Equal(first.ToString(CultureInfo.InvariantCulture), Caption(l, "WinLayer/ProgressBar/FirstLevel"));
         Assert.Equal(last.ToString(CultureInfo.InvariantCulture), Caption(l, "WinLayer/ProgressBar/LastLevel"));
         Assert.Equal(l.Ui.RankColor(g), l.At<Label>("WinLayer/ProgressBar/FirstLevel").color);
@@ -82,6 +84,20 @@ public sealed class ResultScreenTests
         Assert.False(l.Ui.win_NextButton!.ActiveSelf);
         TestWorld.StepSeconds(0.2f);
         Assert.True(l.Ui.win_NextButton.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(5, "FREE - A NEW RIVAL")]
+    [InlineData(2, "FREE - THIS RIVAL AGAIN")] // an opening level: its rival is fixed
+    [InlineData(9, "FREE - THIS RIVAL AGAIN")] // the first boss
+    public void LossScreenSaysWhatEachRestartBrings(int gamesWin, string plainNote)
+    {
+        using var l = new UiLevel(gamesWin);
+        l.Gc.Lose();
+        TestWorld.StepSeconds(5.2f);
+        Assert.Equal(Inkcart.Content.GameInterface.RewardedRestartNote, l.At<Label>("GameoverLayer/RewardedRestartButton/Note").text);
+        Assert.Equal(plainNote, l.At<Label>("GameoverLayer/RestartButton/Note").text);
+        Assert.True(l.At("GameoverLayer/RestartButton/Note").activeInHierarchy);
     }
 
     [Fact]

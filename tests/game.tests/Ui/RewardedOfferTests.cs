@@ -50,6 +50,25 @@ public sealed class RewardedOfferTests
         Assert.False(l.At(Cannon).ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0, false)] // the opening levels: their rival is fixed
+    [InlineData(4, false)]
+    [InlineData(9, false)] // the first three bosses follow from the win count
+    [InlineData(29, false)]
+    [InlineData(5, true)]
+    [InlineData(8, true)]
+    [InlineData(39, true)] // past the last boss a reload draws a boss at random
+    public void TheRerollIsOfferedOnlyWhereAReloadCanBringAnotherRival(int gamesWin, bool offered)
+    {
+        using var l = new UiLevel(gamesWin);
+        Assert.Equal(offered, l.At(Reroll).ActiveSelf);
+        Assert.True(l.At(Cannon).ActiveSelf);
+        l.Ui.OnResetRVButtonClick();
+        TestWorld.StepSeconds(10.1f); // the refresh keeps it as it was
+        Assert.Equal(offered, l.At(Reroll).ActiveSelf);
+        Assert.Equal(offered, l.Host.Calls.Any(c => c.Method == "ShowVideo"));
+    }
+
     [Fact]
     public void TwoTripleRequestsBeforeTheAnswerPayOneTripledReward()
     {

@@ -1,0 +1,91 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Transform = Inkcart.Engine.Transform;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Inkcart.Engine;
+
+/// <summary>Contacts: begun during the step, queued, delivered after it by <see cref="AfterPhysicsStep"/>.</summary>
+public sealed partial class PhysicsSystem
+{
+    private static long PairKey(Collider2D a, Collider2D b)
+    {
+        int x = a.InstanceId, y = b.InstanceId;
+        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+    }
+
+    private bool OnBeginContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b) return true;
+        if (a.fixtures.Count > 1 || b.fixtures.Count > 1)
+        {
+            // A collider made of several convex parts reports once per collider pair.
+            long key = PairKey(a, b);
+            touchingPairs.TryGetValue(key, out int n);
+            touchingPairs[key] = n + 1;
+            if (n > 0) return true;
+        }
+        contact.GetWorldManifold(out var normal, out var pts);
+        int count = Math.Clamp(contact.Manifold.PointCount, 0, 2);
+        var points = new Vector2[count];
+        for (int i = 0; i < count; i++) points[i] = pts[i].ToNumerics();
+        bool trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
+        queued.Add(new PendingContact(a, b, trigger, a.owner?.velocityBeforeStep ?? default, b.owner?.velocityBeforeStep ?? default, normal.ToNumerics(), points));
+        return true;
+    }
+
+    private void OnEndContact(Contact contact)
+    {
+        if (touchingPairs.Count == 0) return;
+        if (contact.FixtureA?.Tag is not Collider2D a || contact.FixtureB?.Tag is not Collider2D b) return;
+        long key = PairKey(a, b);
+        if (!touchingPairs.TryGetValue(key, out int n)) return;
+        if (n <= 1) touchingPairs.Remove(key);
+        else touchingPairs[key] = n - 1;
+    }
+
+    private void SendCollision(Collider2D own, Collider2D other, Vector2 relative, Vector2 normal, Vector2[] points)
+    {
+        var col = new Collision2D
+        {
+            collider = other,
+            otherCollider = own,
+            rigidbody = other.owner,
+            otherRigidbody = own.owner,
+            relativeVelocity = relative,
+            normal = normal,
+            contacts = points,
+        };
+        Deliver(own.gameObject, col, null);
+        if (own.owner != null && own.owner.gameObject != own.gameObject) Deliver(own.owner.gameObject, col, null);
+    }
+
+    private void SendTrigger(Collider2D own, Collider2D other)
+    {
+        Deliver(own.gameObject, null, other);
+        if (own.owner != null && own.owner.gameObject != own.gameObject) Deliver(own.owner.gameObject, null, other);
+    }
+
+    /// <summary>Every behaviour of the object gets the event, as is the convention, disabled ones too.</summary>
+    private void Deliver(GameObject go, Collision2D? collision, Collider2D? trigger)
+    {
+        if (go.IsDestroyed || !go.activeInHierarchy) return;
+        receiverScratch.Clear();
+        receiverScratch.AddRange(go.components);
+        foreach (var comp in receiverScratch)
+        {
+            if (comp is not Behaviour b || b.IsDestroyed) continue;
+            try
+            {
+                if (collision != null) b.OnCollisionEnter2D(collision);
+                else b.OnTriggerEnter2D(trigger!);
+            }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+    }
+}
