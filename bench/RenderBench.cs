@@ -30,7 +30,8 @@ public static class RenderBench
         ShowcaseScene.Register();
         var engine = new FrameMeter(WarmupFrames);
         double firstFrameMs = 0;
-        var options = new HostOptions { Frames = WarmupFrames + frames, Width = Width, Height = Height };
+        // No sound device: the bare loop opens none either.
+        var options = new HostOptions { Frames = WarmupFrames + frames, Width = Width, Height = Height, OpenAudio = false };
         using (var platform = DesktopPlatform.Open(options, null, out var error))
         {
             if (platform == null)
@@ -51,12 +52,85 @@ public static class RenderBench
         var bare = new FrameMeter(WarmupFrames);
         BareLoop(WarmupFrames + frames, bare);
 
+        var startEngine = new List<double>();
+        var startBare = new List<double>();
+        for (int i = 0; i < StartupRuns; i++)
+        {
+            startEngine.Add(FirstFrameOfChild("engine"));
+            startBare.Add(FirstFrameOfChild("bare"));
+        }
+
         Console.WriteLine($"render bench: {frames} frames after {WarmupFrames} warm-up, {Width}x{Height}, unpaced");
-        Console.WriteLine($"  process start to first drawn frame: {firstFrameMs:F0} ms (window, fonts, scene)");
+        Console.WriteLine($"  process start to first drawn frame, this process: {firstFrameMs:F0} ms (window, fonts, scene)");
+        double se = Median(startEngine), sb = Median(startBare);
+        Console.WriteLine($"  process start to first drawn frame, median of {StartupRuns} fresh processes each: engine (showcase) {se:F0} ms, bare Raylib-cs window {sb:F0} ms, engine/bare {se / Math.Max(1e-6, sb):F2}x");
         engine.Print("showcase through the engine");
         bare.Print("bare Raylib-cs loop, same primitives");
         Console.WriteLine($"  engine/bare: process CPU {engine.CpuMsPerFrame / Math.Max(1e-6, bare.CpuMsPerFrame):F2}x, main-thread frame {engine.StepMsPerFrame / Math.Max(1e-6, bare.StepMsPerFrame):F2}x");
         GC.KeepAlive(proc);
+        return 0;
+    }
+
+    /// <summary>Fresh processes started for each start-up figure.</summary>
+    public const int StartupRuns = 5;
+
+    private static double Median(List<double> v)
+    {
+        var s = v.Where(x => x > 0).OrderBy(x => x).ToList();
+        return s.Count == 0 ? 0 : s[s.Count / 2];
+    }
+
+    // Runs "bench first-frame KIND" and reads the milliseconds it prints.
+    private static double FirstFrameOfChild(string kind)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(typeof(RenderBench).Assembly.Location);
+        psi.ArgumentList.Add("first-frame");
+        psi.ArgumentList.Add(kind);
+        using var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var text = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        var line = text.Split('\n').FirstOrDefault(l => l.StartsWith("first-frame ", StringComparison.Ordinal));
+        return line != null && double.TryParse(line["first-frame ".Length..], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var ms) ? ms : 0;
+    }
+
+    /// <summary>
+    /// The start-up child: "engine" opens the desktop platform and draws the showcase's first frame,
+    /// "bare" opens a raylib window and draws one frame; prints "first-frame MS" (from process start).
+    /// </summary>
+    public static int FirstFrame(string[] args)
+    {
+        var start = Process.GetCurrentProcess().StartTime;
+        string Ms() => (DateTime.Now - start).TotalMilliseconds.ToString("F0", System.Globalization.CultureInfo.InvariantCulture);
+        if (args.Length > 0 && args[0] == "engine")
+        {
+            Application.targetFrameRate = 0;
+            ShowcaseScene.Register();
+            var options = new HostOptions { Frames = 1, Width = Width, Height = Height, OpenAudio = false };
+            using var platform = DesktopPlatform.Open(options, null, out var error);
+            if (platform == null) return DesktopPlatform.ExitNoDisplay;
+            using var loop = new FrameLoop(platform, options);
+            SceneManager.LoadSceneNow(ShowcaseScene.SceneName);
+            loop.Run();
+            Console.WriteLine("first-frame " + Ms());
+            return 0;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(Width, Height, "bare");
+        var target = Raylib.LoadRenderTexture(Width, Height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(30, 42, 56, 255));
+        Raylib.DrawText("bare", 90, 350, 20, new Raylib_cs.Color(160, 180, 200, 255));
+        Raylib.EndTextureMode();
+        Raylib.BeginDrawing();
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Width, Height), System.Numerics.Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        Raylib.EndDrawing();
+        Console.WriteLine("first-frame " + Ms());
+        Raylib.UnloadRenderTexture(target);
+        Raylib.CloseWindow();
         return 0;
     }
 
