@@ -59,7 +59,7 @@ public sealed class BotPlayer : IInputDevice, IDisposable
     public const float DragX = 0.5f, DragY = 0.58f;
 
     /// <summary>Smart policy: carts closer than this (world units) that both move slower than <see cref="LockSpeed"/> (units/s) are locked.</summary>
-    public const float LockDistance = 8f, LockSpeed = 0.6f;
+    public const float LockDistance = 10f, LockSpeed = 0.6f;
 
     /// <summary>Smart policy: seconds locked before backing off, and seconds of backing off (seeded in these ranges).</summary>
     public const float LockMin = 0.8f, LockMax = 1.4f, BackOffMin = 1.5f, BackOffMax = 2.5f;
