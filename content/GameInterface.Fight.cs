@@ -26,6 +26,21 @@ public static partial class GameInterface
     }
 
     /// <summary>
+    /// The layer of the decision's callout: a big caption over the fight, outside the fight HUD (which
+    /// the loss hides at once) and under the result screens. It takes no pointer events.
+    /// </summary>
+    private static StyledLabel BuildCalloutLayer(Transform root)
+    {
+        var layer = Stretch("CalloutLayer", root);
+        var callout = Caption("Callout", layer.transform, "", TitleSize, Color.white, Center, new Vector2(0f, 420f), new Vector2(1000f, 200f), outline: 10f);
+        var group = callout.gameObject.AddComponent<CanvasGroup>();
+        group.interactable = false;
+        group.blocksRaycasts = false;
+        callout.gameObject.SetActive(false);
+        return callout;
+    }
+
+    /// <summary>
     /// The fight HUD: the player's rank widget (badge and win count) against the opponent's flag and
     /// name, the coin balance, and a restart that appears when a fight drags on. Returns that restart
     /// and the HUD's key hint.

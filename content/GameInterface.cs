@@ -35,6 +35,7 @@ public static partial class GameInterface
         var draw = BuildDrawLayer(root, ui);
         ui.WelcomeLayer = BuildWelcomeLayer(root);
         var play = BuildGameplayLayer(root, ui);
+        var callout = BuildCalloutLayer(root);
         ui.WinLayer = BuildWinLayer(root, ui);
         ui.GameoverLayer = BuildGameoverLayer(root, ui);
         ui.OfflineEarnLayer = BuildOfflineEarnLayer(root); // over the drawing screen, under settings and the exit question
@@ -61,6 +62,8 @@ public static partial class GameInterface
             Tutorial = draw.Tutorial,
             UpgradeCards = draw.UpgradeCards,
             EmojiBubble = BuildEmojiBubble(),
+            Callout = callout,
+            LossReason = ui.GameoverLayer!.transform.Find("Subtitle")?.gameObject.GetComponent<StyledLabel>(),
         };
     }
 

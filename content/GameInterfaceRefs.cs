@@ -37,4 +37,10 @@ public sealed class GameInterfaceRefs
 
     /// <summary>The speech bubble over the opponent after a bout (a world object, starts hidden).</summary>
     public required GameObject EmojiBubble { get; init; }
+
+    /// <summary>The decision's callout over the fight ("HEADSHOT!", "KNOCKED OUT!"), hidden until then.</summary>
+    public StyledLabel? Callout { get; init; }
+
+    /// <summary>The loss screen's line under its heading, which says why the bout was lost.</summary>
+    public StyledLabel? LossReason { get; init; }
 }

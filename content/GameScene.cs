@@ -92,6 +92,7 @@ public static partial class GameScene
         gc.upgradeManager = upgrades;
         gc.multiCamera = fightCamera.GetComponent<MultipleTargetCamera>();
         gc.perspectiveSwitcher = fightCamera.GetComponent<PerspectiveSwitcher>();
+        FightFeedback.Build(level, fightCamera, ui.Callout, ui.LossReason);
         level.RVCannon = CannonSetup.BuildCannon();
 
         AudioSetup.Build(draw, level);

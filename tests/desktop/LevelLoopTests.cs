@@ -117,14 +117,17 @@ public sealed class LevelLoopTests
 
     private void Shot(GameWindow w, string name) => Shot(screen, w, name);
 
-    /// <summary>With INKCART_SHOTS set to a folder, writes the window there as a small PNG (half size, 128 colours).</summary>
-    internal static void Shot(VirtualScreen screen, GameWindow w, string name)
+    /// <summary>
+    /// With INKCART_SHOTS set to a folder, writes the window there as a small PNG (half size, 128
+    /// colours): as it is now, or as <paramref name="taken"/> caught it.
+    /// </summary>
+    internal static void Shot(VirtualScreen screen, GameWindow w, string name, ScreenImage? taken = null)
     {
         var folder = Environment.GetEnvironmentVariable("INKCART_SHOTS");
         if (string.IsNullOrEmpty(folder)) return;
         var (x, y, width, height) = w.Geometry();
         var ppm = Path.Combine(Path.GetTempPath(), "inkcart-shot-" + Guid.NewGuid().ToString("N") + ".ppm");
-        w.Capture().SavePpm(ppm);
+        (taken ?? w.Capture()).SavePpm(ppm);
         // Half size and a small palette keep the committed pictures small.
         var convert = Tool.Find("convert") ?? throw new FileNotFoundException("imagemagick is not installed");
         Tool.Run(screen.Display, convert, ppm, "-crop", $"{width}x{height}+{x}+{y}", "+repage", "-resize", "50%", "-colors", "128",
