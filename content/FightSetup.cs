@@ -119,9 +119,13 @@ public static class FightSetup
     /// <summary>
     /// Gives a live cart its fight components: tuned parts, the rider on the seat, the driving
     /// controller of its side, effects, and lances of the side's length. Safe to call once per cart.
+    /// The player's lances keep their blueprint length while the player draws (a fight lance would
+    /// run off the drawing screen's right edge): their lengths are returned, drawn now all the same,
+    /// for <see cref="SetLanceLength"/> at the fight start, before the frame is welded to them.
     /// </summary>
-    public static void RigCart(Cart cart, bool isEnemy)
+    public static List<(Piece lance, float length)> RigCart(Cart cart, bool isEnemy)
     {
+        var atFight = new List<(Piece, float)>();
         foreach (var piece in cart.GetComponentsInChildren<Piece>(true))
         {
             var kind = KindOf(cart, piece);
@@ -133,7 +137,12 @@ public static class FightSetup
 
         var range = cart.isBoss ? FightTuning.BossLance : isEnemy ? FightTuning.EnemyLance : FightTuning.PlayerLance;
         foreach (var lance in cart.weapons)
-            if (lance.IsAlive()) SetLanceLength(lance!, Engine.Random.Range(range.min, range.max));
+        {
+            if (!lance.IsAlive()) continue;
+            float length = Engine.Random.Range(range.min, range.max);
+            if (isEnemy) SetLanceLength(lance!, length);
+            else atFight.Add((lance!, length));
+        }
 
         if (cart.seat.IsAlive()) AddRider(cart.seat!, isEnemy);
 
@@ -149,6 +158,7 @@ public static class FightSetup
             RemoveAll<EnemyController>(cart.gameObject);
             if (cart.GetComponent<PlayerController>() == null) cart.gameObject.AddComponent<PlayerController>();
         }
+        return atFight;
     }
 
     private static Kind KindOf(Cart cart, Piece p)
