@@ -24,6 +24,9 @@ public sealed class AppOptions
     public BotPolicy BotPolicy { get; private set; } = BotPolicy.smart;
     public BotBuyRule BotBuy { get; private set; } = BotBuyRule.none;
 
+    /// <summary>Seconds of fight after which the self-playing player calls the bout a stand-off and restarts (0: its default).</summary>
+    public float BotStandoff { get; private set; }
+
     /// <summary>File the session's input is written to, in the script format.</summary>
     public string? Record { get; private set; }
 
@@ -33,7 +36,7 @@ public sealed class AppOptions
     public const string Usage =
         "usage: inkcart [--data-dir D] [--seed S] [--scene NAME] [--headless] [--frames N] [--fast] " +
         "[--script FILE] [--screenshot FILE --screenshot-frame N] [--host desktop|none] [--diagnostics] " +
-        "[--bot [--bot-policy smart|hold|letgo|idle|reverse] [--bot-buy none|affordable]] [--record FILE]";
+        "[--bot [--bot-policy smart|hold|letgo|idle|reverse] [--bot-buy none|affordable] [--bot-standoff S]] [--record FILE]";
 
     /// <summary>Parses; on a bad option or value returns null and the one-line message.</summary>
     public static AppOptions? Parse(string[] args, out string? error)
@@ -96,6 +99,10 @@ public sealed class AppOptions
                     if (!TryName(Value(), out BotBuyRule rule)) { error = "--bot-buy must be none or affordable"; return null; }
                     o.BotBuy = rule;
                     break;
+                case "--bot-standoff":
+                    if (!TryInt(Value(), 1, out int standoff)) { error = "--bot-standoff needs a positive number of seconds"; return null; }
+                    o.BotStandoff = standoff;
+                    break;
                 case "--record":
                     o.Record = Value();
                     if (string.IsNullOrWhiteSpace(o.Record)) { error = "--record needs a file"; return null; }
@@ -108,8 +115,8 @@ public sealed class AppOptions
         if (o.Fast && !o.Headless) { error = "--fast needs --headless"; return null; }
         if (o.Screenshot != null && o.Headless) { error = "--screenshot needs a window (drop --headless)"; return null; }
         if (o.Bot && o.Script != null) { error = "--bot and --script both drive the input: give one"; return null; }
-        bool botTuned = args.Contains("--bot-policy") || args.Contains("--bot-buy");
-        if (botTuned && !o.Bot) { error = "--bot-policy and --bot-buy need --bot"; return null; }
+        bool botTuned = args.Contains("--bot-policy") || args.Contains("--bot-buy") || args.Contains("--bot-standoff");
+        if (botTuned && !o.Bot) { error = "--bot-policy, --bot-buy and --bot-standoff need --bot"; return null; }
         if (o.Record != null && o.Script != null && Path.GetFullPath(o.Record) == Path.GetFullPath(o.Script))
         {
             error = "--record would overwrite the --script file";

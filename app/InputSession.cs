@@ -44,7 +44,10 @@ public sealed class InputSession : IDisposable
     {
         if (options.Bot)
         {
-            bot = new BotPlayer(options.Seed, options.BotPolicy, options.BotBuy, inner: real ? device : null);
+            var inner = real ? device : null;
+            bot = options.BotStandoff > 0
+                ? new BotPlayer(options.Seed, options.BotPolicy, options.BotBuy, inner) { StandoffSeconds = options.BotStandoff }
+                : new BotPlayer(options.Seed, options.BotPolicy, options.BotBuy, inner);
             device = bot;
         }
         return file == null ? device : new InputRecorder(device, file);

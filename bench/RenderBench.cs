@@ -9,7 +9,8 @@ namespace Inkcart.Bench;
 /// Drawing cost on a real window (needs DISPLAY; Xvfb works): process CPU and wall time per frame of
 /// the showcase scene through the engine's desktop host, against a bare Raylib-cs loop drawing the
 /// same primitives (meshes, sprites, lines, particles, text) without the engine; and the time from
-/// process start to the first drawn frame. Frames run unpaced (target frame rate 0).
+/// process start to the first drawn frame; each window in a fresh process. Frames run unpaced
+/// (target frame rate 0).
 /// Arguments: [frames] (default 600), measured after <see cref="WarmupFrames"/> frames.
 /// </summary>
 public static class RenderBench
@@ -23,40 +24,145 @@ public static class RenderBench
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : DefaultFrames;
-        var proc = Process.GetCurrentProcess();
-
-        // The engine: showcase scene through the one frame loop on the desktop platform.
-        Application.targetFrameRate = 0;
-        ShowcaseScene.Register();
-        var engine = new FrameMeter(WarmupFrames);
-        double firstFrameMs = 0;
-        var options = new HostOptions { Frames = WarmupFrames + frames, Width = Width, Height = Height };
-        using (var platform = DesktopPlatform.Open(options, null, out var error))
+        // Every window in a process of its own: a second raylib window in one process now and then
+        // jumps into code the first one's GL driver had unloaded (a crash seen with both orders).
+        var engine = Child("frames", "engine", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var bare = Child("frames", "bare", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (engine == null || bare == null)
         {
+            Console.Error.WriteLine("bench: a render child failed (is DISPLAY set?)");
+            return 2;
+        }
+        var startEngine = new List<double>();
+        var startBare = new List<double>();
+        for (int i = 0; i < StartupRuns; i++)
+        {
+            startEngine.Add(Child("first-frame", "engine")?[0] ?? 0);
+            startBare.Add(Child("first-frame", "bare")?[0] ?? 0);
+        }
+
+        Console.WriteLine($"render bench: {frames} frames after {WarmupFrames} warm-up, {Width}x{Height}, unpaced, each in its own process");
+        Print("showcase through the engine", engine);
+        Print("bare Raylib-cs loop, same primitives", bare);
+        Console.WriteLine($"  engine/bare: process CPU {engine[0] / Math.Max(1e-6, bare[0]):F2}x, main-thread frame {engine[1] / Math.Max(1e-6, bare[1]):F2}x; peak resident {engine[3]:F0} MiB against {bare[3]:F0} MiB");
+        double se = Median(startEngine), sb = Median(startBare);
+        Console.WriteLine($"  process start to first drawn frame, median of {StartupRuns} fresh processes each: engine (showcase) {se:F0} ms, bare Raylib-cs window {sb:F0} ms, engine/bare {se / Math.Max(1e-6, sb):F2}x");
+        return 0;
+    }
+
+    private static void Print(string what, double[] m) =>
+        Console.WriteLine($"  {what,-38} process CPU {m[0],6:F2} ms/frame  main-thread frame {m[1],6:F2} ms  wall {m[2],6:F2} ms ({1000.0 / Math.Max(1e-6, m[2]):F0} fps)");
+
+    /// <summary>
+    /// The frame-cost child: "engine" runs the showcase through the frame loop on the desktop
+    /// platform, "bare" the same primitives with raylib alone; prints "figures CPU STEP WALL RSS"
+    /// (ms per frame, peak resident MiB).
+    /// </summary>
+    public static int Frames(string[] args)
+    {
+        int frames = args.Length > 1 && int.TryParse(args[1], out var f) && f > 0 ? f : DefaultFrames;
+        var meter = new FrameMeter(WarmupFrames);
+        if (args.Length > 0 && args[0] == "engine")
+        {
+            Application.targetFrameRate = 0;
+            ShowcaseScene.Register();
+            // No sound device: the bare loop opens none either.
+            var options = new HostOptions { Frames = WarmupFrames + frames, Width = Width, Height = Height, OpenAudio = false };
+            using var platform = DesktopPlatform.Open(options, null, out var error);
             if (platform == null)
             {
                 Console.Error.WriteLine($"bench: {error}");
                 return DesktopPlatform.ExitNoDisplay;
             }
             using var loop = new FrameLoop(platform, options);
-            options.AfterFrame = () =>
-            {
-                if (loop.FrameCount == 1) firstFrameMs = (DateTime.Now - proc.StartTime).TotalMilliseconds;
-                engine.Tick(loop.LastFrameSeconds * 1000);
-            };
+            options.AfterFrame = () => meter.Tick(loop.LastFrameSeconds * 1000);
             SceneManager.LoadSceneNow(ShowcaseScene.SceneName);
             loop.Run();
         }
+        else
+        {
+            BareLoop(WarmupFrames + frames, meter);
+        }
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(c, "figures {0} {1} {2} {3}", meter.CpuMsPerFrame, meter.StepMsPerFrame, meter.WallMsPerFrame, PeakResidentMiB()));
+        return 0;
+    }
 
-        var bare = new FrameMeter(WarmupFrames);
-        BareLoop(WarmupFrames + frames, bare);
+    /// <summary>The process's peak resident set (VmHWM), MiB; 0 where /proc is not there.</summary>
+    public static double PeakResidentMiB()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return double.Parse(line[6..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
+        }
+        catch (IOException) { }
+        return 0;
+    }
 
-        Console.WriteLine($"render bench: {frames} frames after {WarmupFrames} warm-up, {Width}x{Height}, unpaced");
-        Console.WriteLine($"  process start to first drawn frame: {firstFrameMs:F0} ms (window, fonts, scene)");
-        engine.Print("showcase through the engine");
-        bare.Print("bare Raylib-cs loop, same primitives");
-        Console.WriteLine($"  engine/bare: process CPU {engine.CpuMsPerFrame / Math.Max(1e-6, bare.CpuMsPerFrame):F2}x, main-thread frame {engine.StepMsPerFrame / Math.Max(1e-6, bare.StepMsPerFrame):F2}x");
-        GC.KeepAlive(proc);
+    /// <summary>Fresh processes started for each start-up figure.</summary>
+    public const int StartupRuns = 5;
+
+    private static double Median(List<double> v)
+    {
+        var s = v.Where(x => x > 0).OrderBy(x => x).ToList();
+        return s.Count == 0 ? 0 : s[s.Count / 2];
+    }
+
+    // Runs "bench MODE ARGS..." and reads the numbers of the line it prints after its keyword.
+    private static double[]? Child(string mode, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(typeof(RenderBench).Assembly.Location);
+        psi.ArgumentList.Add(mode);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var text = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        string key = mode == "frames" ? "figures " : "first-frame ";
+        var line = text.Split('\n').FirstOrDefault(l => l.StartsWith(key, StringComparison.Ordinal));
+        if (line == null) return null;
+        return line[key.Length..].Trim().Split(' ').Select(x => double.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    }
+
+    /// <summary>
+    /// The start-up child: "engine" opens the desktop platform and draws the showcase's first frame,
+    /// "bare" opens a raylib window and draws one frame; prints "first-frame MS" (from process start).
+    /// </summary>
+    public static int FirstFrame(string[] args)
+    {
+        var start = Process.GetCurrentProcess().StartTime;
+        string Ms() => (DateTime.Now - start).TotalMilliseconds.ToString("F0", System.Globalization.CultureInfo.InvariantCulture);
+        if (args.Length > 0 && args[0] == "engine")
+        {
+            Application.targetFrameRate = 0;
+            ShowcaseScene.Register();
+            var options = new HostOptions { Frames = 1, Width = Width, Height = Height, OpenAudio = false };
+            using var platform = DesktopPlatform.Open(options, null, out var error);
+            if (platform == null) return DesktopPlatform.ExitNoDisplay;
+            using var loop = new FrameLoop(platform, options);
+            SceneManager.LoadSceneNow(ShowcaseScene.SceneName);
+            loop.Run();
+            Console.WriteLine("first-frame " + Ms());
+            return 0;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(Width, Height, "bare");
+        var target = Raylib.LoadRenderTexture(Width, Height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(30, 42, 56, 255));
+        Raylib.DrawText("bare", 90, 350, 20, new Raylib_cs.Color(160, 180, 200, 255));
+        Raylib.EndTextureMode();
+        Raylib.BeginDrawing();
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Width, Height), System.Numerics.Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        Raylib.EndDrawing();
+        Console.WriteLine("first-frame " + Ms());
+        Raylib.UnloadRenderTexture(target);
+        Raylib.CloseWindow();
         return 0;
     }
 

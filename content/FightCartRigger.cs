@@ -25,7 +25,7 @@ public class FightCartRigger : Behaviour
         {
             gc.fightStarting -= Lengthen;
             foreach (var (lance, length) in lances)
-                if (lance.IsAlive()) FightSetup.SetLanceLength(lance, length);
+                if (lance.IsAlive()) FightSetup.ArmPlayerLance(lance, length);
         }
         gc.fightStarting += Lengthen;
     }

@@ -49,7 +49,7 @@ public static class FightSetup
 
         level.coin = CoinTemplate();
         foreach (var arena in level.arenas.Concat(level.bossArenas))
-            if (arena != null) SetArenaWidth(arena, FightTuning.ArenaWidth);
+            if (arena != null) SetArenaGround(arena, FightTuning.ArenaWidth, FightTuning.GroundFriction);
 
         var rigger = new GameObject("FightCartRigger").AddComponent<FightCartRigger>();
         rigger.level = level;
@@ -98,10 +98,10 @@ public static class FightSetup
     }
 
     /// <summary>
-    /// Sets the width of an arena's ground slab (its collider follows the scale); the grass on it
-    /// keeps its overhang, so no side face of the two shares a plane.
+    /// Sets the width of an arena's ground slab (its collider follows the scale) and the grip of its
+    /// surface; the grass on it keeps its overhang, so no side face of the two shares a plane.
     /// </summary>
-    public static void SetArenaWidth(GameObject arena, float width)
+    public static void SetArenaGround(GameObject arena, float width, float friction)
     {
         foreach (var t in arena.GetComponentsInChildren<Transform>(true))
         {
@@ -109,6 +109,7 @@ public static class FightSetup
             var s = t.localScale;
             float overhang = t.gameObject.name == "Ground" ? 0f : 2f * Arenas.GrassOverhang;
             t.localScale = new Vector3(width + overhang, s.Y, s.Z);
+            foreach (var c in t.gameObject.GetComponents<Collider2D>()) c.friction = friction;
         }
     }
 
@@ -119,9 +120,9 @@ public static class FightSetup
     /// <summary>
     /// Gives a live cart its fight components: tuned parts, the rider on the seat, the driving
     /// controller of its side, effects, and lances of the side's length. Safe to call once per cart.
-    /// The player's lances keep their blueprint length while the player draws (a fight lance would
-    /// run off the drawing screen's right edge): their lengths are returned, drawn now all the same,
-    /// for <see cref="SetLanceLength"/> at the fight start, before the frame is welded to them.
+    /// The player's lances keep their blueprint length and angle while the player draws (a fight lance
+    /// would run off the drawing screen's right edge): their lengths are returned, drawn now all the
+    /// same, for <see cref="ArmPlayerLance"/> at the fight start, before the frame is welded to them.
     /// </summary>
     public static List<(Piece lance, float length)> RigCart(Cart cart, bool isEnemy)
     {
@@ -143,6 +144,7 @@ public static class FightSetup
             if (isEnemy) SetLanceLength(lance!, length);
             else atFight.Add((lance!, length));
         }
+        cart.thrust = isEnemy ? cart.thrust * FightTuning.EnemyThrustFactor : FightTuning.PlayerThrust;
 
         if (cart.seat.IsAlive()) AddRider(cart.seat!, isEnemy);
 
@@ -182,8 +184,11 @@ public static class FightSetup
         p.damage = damage;
         var rb = p.GetComponent<Rigidbody2D>();
         if (rb != null) rb.mass = mass;
-        if (kind == Kind.Wheel)
-            foreach (var c in p.GetComponents<Collider2D>()) c.friction = FightTuning.WheelFriction;
+        foreach (var c in p.GetComponents<Collider2D>())
+        {
+            if (c.isTrigger) continue;
+            c.friction = kind == Kind.Wheel ? FightTuning.WheelFriction : FightTuning.PartFriction;
+        }
     }
 
     private static void AddEffects(Piece p, Kind kind)
@@ -285,6 +290,30 @@ public static class FightSetup
                 }
             }
         }
+    }
+
+    /// <summary>The player's lance for the fight: its fight length, then the player's tilt.</summary>
+    public static void ArmPlayerLance(Piece lance, float length)
+    {
+        SetLanceLength(lance, length);
+        SetLanceAngle(lance, FightTuning.PlayerLanceTilt);
+    }
+
+    /// <summary>
+    /// Tilts a lance <paramref name="degrees"/> upwards about its back end (counter-clockwise in the
+    /// cart's own frame). Only for an unmirrored cart: under a mirrored parent the look and the
+    /// collider of a turned child would turn opposite ways.
+    /// </summary>
+    public static void SetLanceAngle(Piece lance, float degrees)
+    {
+        var box = lance.GetComponent<BoxCollider2D>();
+        if (box == null || degrees == 0f) return;
+        var t = lance.transform;
+        float half = box.size.X / 2f;
+        var back = t.localPosition - new Vector3(half, 0f, 0f);
+        float r = degrees * MathF.PI / 180f;
+        t.localPosition = back + new Vector3(MathF.Cos(r) * half, MathF.Sin(r) * half, 0f);
+        t.localRotation = Rotation.Euler(0f, 0f, degrees);
     }
 
     private static void RemoveAll<T>(GameObject go) where T : Component

@@ -1,32 +1,62 @@
 namespace Inkcart.Content;
 
 /// <summary>
-/// The fight's scene values: masses, hit points and damage of each kind of part, lance lengths and
-/// wheel grip (the camera's framing is <see cref="FightFraming"/>). Chosen so that a bout with a sensible drawing lasts
-/// about 5 to 20 seconds and is decided more often by a strike than by a fall.
+/// The fight's scene values: masses, grip, hit points and damage of each kind of part, drive force,
+/// lance lengths and tilt and the arena's width (the camera's framing is <see cref="FightFraming"/>).
+/// Measured with the balance
+/// lab (`bench -- balance`): every bout decides, the carts meet after about five seconds, and a lance
+/// strike decides most bouts.
 /// </summary>
 public static class FightTuning
 {
-    /// <summary>Masses (kg). Heavy wheels keep the carts low and upright; a light lance does not tip the seat forward.</summary>
-    public const float FrameMass = 0.5f;
-    public const float WheelMass = 2.6f;
-    public const float SeatMass = 1.8f;
-    public const float LanceMass = 0.4f;
+    /// <summary>
+    /// Masses (kg). Heavy carts take about five seconds to meet at the drive's force; heavy wheels keep
+    /// them low and upright.
+    /// </summary>
+    public const float FrameMass = 3f;
+    public const float WheelMass = 15.6f;
+    public const float SeatMass = 10.8f;
+    public const float LanceMass = 2.4f;
 
-    /// <summary>Hit points and damage factors (hit points dealt by a full-strength impact).</summary>
-    public const float FrameHp = 80f, FrameDamage = 50f;
-    public const float WheelHp = 220f, WheelDamage = 45f;
-    public const float SeatHp = 160f, SeatDamage = 30f;
-    public const float LanceHp = 120f, LanceDamage = 100f;
+    /// <summary>
+    /// Hit points and damage factors (hit points dealt by a full-strength impact). Frames and wheels
+    /// break under a few lance hits, so locked carts come apart; a lance outlasts many clashes; the
+    /// seat outlasts any hit, so a lance on the rider always counts as a strike.
+    /// </summary>
+    public const float FrameHp = 30f, FrameDamage = 300f;
+    public const float WheelHp = 220f, WheelDamage = 300f;
+    public const float SeatHp = 1500f, SeatDamage = 30f;
+    public const float LanceHp = 400f, LanceDamage = 600f;
 
-    /// <summary>Friction of the wheels: they are welded to the frame, so they slide rather than roll.</summary>
-    public const float WheelFriction = 0.03f;
+    /// <summary>
+    /// Friction coefficients (mixed with the ground's as the square root of the product). The wheels are
+    /// welded to the frame, so every part slides rather than rolls: low enough that the enemy's drive
+    /// moves its cart and a pushing match moves both, and a cart resting on its frame still drives.
+    /// </summary>
+    public const float WheelFriction = 0.005f;
+    public const float PartFriction = 0.02f;
+    public const float GroundFriction = 0.25f;
 
-    /// <summary>Lance lengths (world units), drawn per cart from these ranges.</summary>
-    public static readonly (float min, float max) PlayerLance = (3.7f, 4.6f);
-    public static readonly (float min, float max) EnemyLance = (3.3f, 4.2f);
-    public static readonly (float min, float max) BossLance = (4.4f, 5.4f);
+    /// <summary>
+    /// The player's cart's thrust (N per unit of drive). Above the leading wheel's bonus of 20, so a
+    /// cart whose front wheel broke off still drives forwards on its back wheel.
+    /// </summary>
+    public const float PlayerThrust = 22f;
+
+    /// <summary>
+    /// Enemy carts carry their own thrust (15 for the stored carts, less for the opening pairs, more for
+    /// the bosses); the rigging multiplies it by this to drive carts of the masses above.
+    /// </summary>
+    public const float EnemyThrustFactor = 5.3f;
+
+    /// <summary>Lance lengths (world units), drawn per cart from these ranges: long enough to reach past the other cart's frame to its rider.</summary>
+    public static readonly (float min, float max) PlayerLance = (6.0f, 6.8f);
+    public static readonly (float min, float max) EnemyLance = (5.6f, 6.4f);
+    public static readonly (float min, float max) BossLance = (5.3f, 6.1f);
+
+    /// <summary>Upward tilt of the player's lance (degrees): it rides over the enemy's level lance instead of locking against it.</summary>
+    public const float PlayerLanceTilt = 8f;
 
     /// <summary>Width of the arena's ground (world units), centred between the start points; past its ends a cart falls out.</summary>
-    public const float ArenaWidth = 60f;
+    public const float ArenaWidth = 44f;
 }

@@ -12,8 +12,8 @@ public static partial class GameScene
     /// <summary>Driving force of the opening opponents, gentlest first (an ordinary cart has 15).</summary>
     public static readonly float[] OpeningThrust = { 7f, 8.5f, 10f, 11.5f, 13f };
 
-    /// <summary>Boss driving force.</summary>
-    public const float BossThrust = 18f;
+    /// <summary>Boss driving force: half as strong again as an ordinary cart's, since a boss carries a much bigger frame.</summary>
+    public const float BossThrust = 27f;
 
     // Templates, built once per process from the first blueprints given and shared by every level.
     private static PairPlayerEnemy[]? openingPairs;

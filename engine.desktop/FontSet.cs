@@ -20,6 +20,17 @@ internal sealed class FontSet : IDisposable
 
     private readonly List<(Font font, Dictionary<int, int> glyphs)> fonts = new();
     private readonly HashSet<int> reportedMissing = new();
+
+    // The CJK font is large (thousands of glyphs; the whole atlas held tens of MB and took a good part
+    // of the start-up): its glyphs are rasterised on first use instead, each time for every
+    // character of the text that asked, into a new atlas. Replaced atlases may still be referenced
+    // by the frame's queued draws: they are unloaded with the set.
+    private byte[]? cjkData;
+    private string cjkPath = "";
+    private HashSet<int> cjkAvailable = new();
+    private readonly HashSet<int> cjkWanted = new();
+    private int cjkSlot = -1;
+    private readonly List<Font> retired = new();
     private Font fallback;
     private bool hasFallback;
 
@@ -42,7 +53,10 @@ internal sealed class FontSet : IDisposable
             set.fallback = Raylib.GetFontDefault();
             set.hasFallback = true;
         }
-        if (set.TryAdd(cjk, CjkBaseSize, available => CjkCodepoints(available, cjkCharacters))) set.HasCjk = true;
+        bool cjkOk = cjkCharacters == null
+            ? set.OpenLazyCjk(cjk)
+            : set.TryAdd(cjk, CjkBaseSize, available => CjkCodepoints(available, cjkCharacters));
+        if (cjkOk) set.HasCjk = true;
         else Debug.LogWarning(Unusable(cjk, "assets/fonts/cjk.otf") + "; Chinese text will be missing");
         return set;
     }
@@ -77,6 +91,39 @@ internal sealed class FontSet : IDisposable
         return list.ToArray();
     }
 
+    // Reads the CJK font's file and character list; glyphs come later (EnsureCjk).
+    private bool OpenLazyCjk(string? path)
+    {
+        if (path == null || !File.Exists(path)) return false;
+        try { cjkData = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        cjkAvailable = new HashSet<int>(FontCharacters.Read(cjkData).Where(c => c >= 0x2E80));
+        cjkPath = path;
+        return cjkAvailable.Count > 0;
+    }
+
+    // Adds the CJK characters of text to the atlas when cp is one the font has and the atlas lacks.
+    private bool EnsureCjk(int cp, string text)
+    {
+        if (cjkData == null || !cjkAvailable.Contains(cp) || cjkWanted.Contains(cp)) return false;
+        foreach (var r in text.EnumerateRunes())
+            if (cjkAvailable.Contains(r.Value)) cjkWanted.Add(r.Value);
+        cjkWanted.Add(cp);
+        var font = LoadFont(cjkData, cjkPath, CjkBaseSize, cjkWanted.ToArray());
+        if (font == null) return false;
+        if (cjkSlot >= 0)
+        {
+            retired.Add(fonts[cjkSlot].font);
+            fonts[cjkSlot] = Index(font.Value);
+        }
+        else
+        {
+            cjkSlot = fonts.Count;
+            fonts.Add(Index(font.Value));
+        }
+        return true;
+    }
+
     private unsafe bool TryAdd(string? path, int size, Func<HashSet<int>, int[]> pick)
     {
         if (path == null || !File.Exists(path)) return false;
@@ -86,6 +133,22 @@ internal sealed class FontSet : IDisposable
         var available = new HashSet<int>(FontCharacters.Read(data));
         var codepoints = pick(available);
         if (codepoints.Length == 0) return false;
+        var font = LoadFont(data, path, size, codepoints);
+        if (font == null) return false;
+        fonts.Add(Index(font.Value));
+        return true;
+    }
+
+    // Codepoint → glyph index (raylib's own lookup scans every glyph).
+    private static unsafe (Font font, Dictionary<int, int> glyphs) Index(Font font)
+    {
+        var have = new Dictionary<int, int>();
+        for (int i = 0; i < font.GlyphCount; i++) have.TryAdd(font.Glyphs[i].Value, i);
+        return (font, have);
+    }
+
+    private static unsafe Font? LoadFont(byte[] data, string path, int size, int[] codepoints)
+    {
         var ext = Path.GetExtension(path).ToLowerInvariant();
         Font font;
         fixed (byte* p = data)
@@ -95,19 +158,16 @@ internal sealed class FontSet : IDisposable
             fixed (byte* e = extBytes)
                 font = Raylib.LoadFontFromMemory((sbyte*)e, p, data.Length, size, cps, codepoints.Length);
         }
-        if (font.GlyphCount <= 0 || font.Texture.Id == 0) return false;
+        if (font.GlyphCount <= 0 || font.Texture.Id == 0) return null;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        // Codepoint → glyph index (raylib's own lookup scans every glyph).
-        var have = new Dictionary<int, int>();
-        for (int i = 0; i < font.GlyphCount; i++) have.TryAdd(font.Glyphs[i].Value, i);
-        fonts.Add((font, have));
-        return true;
+        return font;
     }
 
-    private (Font font, int index)? Find(int cp)
+    private (Font font, int index)? Find(int cp, string text)
     {
         foreach (var (font, glyphs) in fonts)
             if (glyphs.TryGetValue(cp, out int i)) return (font, i);
+        if (EnsureCjk(cp, text) && fonts[cjkSlot].glyphs.TryGetValue(cp, out int k)) return (fonts[cjkSlot].font, k);
         if (hasFallback && cp >= 32 && cp < 127) return (fallback, Raylib.GetGlyphIndex(fallback, cp));
         return null;
     }
@@ -121,7 +181,7 @@ internal sealed class FontSet : IDisposable
     /// <summary>Advance of one character at a line height of <paramref name="size"/> pixels.</summary>
     private unsafe float Advance(int cp, float size, string text)
     {
-        var f = Find(cp);
+        var f = Find(cp, text);
         if (f == null)
         {
             if (!char.IsWhiteSpace((char)Math.Min(cp, 0xFFFF))) ReportMissing(cp, text);
@@ -174,7 +234,7 @@ internal sealed class FontSet : IDisposable
                 x = topLeft.X + (widths == null ? 0f : (maxW - widths[lineNo]) * align);
                 continue;
             }
-            var f = Find(cp);
+            var f = Find(cp, text);
             if (f == null)
             {
                 if (!char.IsWhiteSpace((char)Math.Min(cp, 0xFFFF))) ReportMissing(cp, text);
@@ -203,6 +263,8 @@ internal sealed class FontSet : IDisposable
     public void Dispose()
     {
         foreach (var (font, _) in fonts) Raylib.UnloadFont(font);
+        foreach (var font in retired) Raylib.UnloadFont(font);
         fonts.Clear();
+        retired.Clear();
     }
 }

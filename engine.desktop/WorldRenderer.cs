@@ -45,8 +45,9 @@ internal sealed class WorldRenderer
         cameras.AddRange(Camera.allCameras);
         // Stable by depth, then by enable order.
         var ordered = cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.depth).ThenBy(p => p.i).Select(p => p.c).ToList();
-        // Parts of the canvas no camera covers stay black.
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        // Parts of the canvas no camera covers stay black; a first camera that clears the whole
+        // canvas makes that fill (a full-canvas pass of the rasteriser) unneeded.
+        if (ordered.Count == 0 || !ClearsWholeCanvas(ordered[0])) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         if (ordered.Count == 0) return;
         foreach (var cam in ordered)
         {
@@ -75,6 +76,14 @@ internal sealed class WorldRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, Screen.width, Screen.height);
         Rlgl.DisableDepthTest();
+    }
+
+    private static bool ClearsWholeCanvas(Camera cam)
+    {
+        if (cam.clearFlags is not (CameraClearFlags.SolidColor or CameraClearFlags.Skybox)) return false;
+        var px = cam.pixelRect;
+        return MathF.Round(px.X) <= 0 && MathF.Round(px.Y) <= 0
+            && MathF.Round(px.X + px.Z) >= Screen.width && MathF.Round(px.Y + px.W) >= Screen.height;
     }
 
     private void DrawCamera(Camera cam)

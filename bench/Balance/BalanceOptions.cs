@@ -21,13 +21,23 @@ public sealed class BalanceOptions
     public string Driver { get; private set; } = "bot";
     public string? Script { get; private set; }
 
+    /// <summary>Each seed and policy plays one game on from the first listed level (wins carry on, upgrades are bought) instead of one bout per level.</summary>
+    public bool Career { get; private set; }
+    public int CareerBouts { get; private set; } = 200;
+
+    /// <summary>
+    /// Seconds of fight after which the self-playing player calls a bout a stand-off: past the 30 s
+    /// every bout should decide in, and short enough that idle bouts do not hold the lab up.
+    /// </summary>
+    public int StandoffSeconds { get; private set; } = 35;
+
     /// <summary>Frames after which a run that has not reported its bout is stopped (drawing and fight, 1/60 s each).</summary>
     public int MaxFrames { get; private set; } = 60 * 120;
 
     public const string Usage =
         "balance [--levels 0-60,69,79,89,99] [--seeds 4] [--boss-seeds 12] [--first-seed 1] " +
         "[--policies smart,hold,letgo,idle,reverse] [--buy none|affordable] [--jobs N] [--out DIR] " +
-        "[--max-frames N] [--driver bot|script] [--script FILE]";
+        "[--standoff 35] [--max-frames N] [--career [--career-bouts 200]] [--driver bot|script] [--script FILE]";
 
     /// <summary>Parses; on a bad option returns null and the message.</summary>
     public static BalanceOptions? Parse(string[] args, out string? error)
@@ -37,9 +47,15 @@ public sealed class BalanceOptions
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            if (a == "--career")
+            {
+                o.Career = true;
+                continue;
+            }
             string v = i + 1 < args.Length ? args[++i] : "";
             switch (a)
             {
+                case "--career-bouts": if (!Int(v, 1, out int cb)) { error = "--career-bouts needs a positive integer"; return null; } o.CareerBouts = cb; break;
                 case "--levels":
                     var levels = ParseLevels(v);
                     if (levels == null) { error = "--levels needs a list of win counts and ranges, e.g. 0-60,69,99"; return null; }
@@ -49,6 +65,7 @@ public sealed class BalanceOptions
                 case "--boss-seeds": if (!Int(v, 1, out int bs)) { error = "--boss-seeds needs a positive integer"; return null; } o.BossSeeds = bs; break;
                 case "--first-seed": if (!Int(v, int.MinValue, out int fs)) { error = "--first-seed needs an integer"; return null; } o.FirstSeed = fs; break;
                 case "--jobs": if (!Int(v, 1, out int j)) { error = "--jobs needs a positive integer"; return null; } o.Jobs = j; break;
+                case "--standoff": if (!Int(v, 1, out int so)) { error = "--standoff needs a positive number of seconds"; return null; } o.StandoffSeconds = so; break;
                 case "--max-frames": if (!Int(v, 60, out int mf)) { error = "--max-frames needs at least 60"; return null; } o.MaxFrames = mf; break;
                 case "--policies":
                     var ps = v.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList();

@@ -20,6 +20,10 @@ public static class BoutRunner
     public static string AppPath => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "inkcart.exe" : "inkcart");
 
     private static readonly object StoreLock = new();
+    private static long cpuTicks;
+
+    /// <summary>Processor time the bouts' game processes have used so far (s): the rate a machine of free cores reaches.</summary>
+    public static double CpuSeconds => TimeSpan.FromTicks(Interlocked.Read(ref cpuTicks)).TotalSeconds;
 
     /// <summary>The game's own rule for a boss level, with the scene's boss switch.</summary>
     public static bool IsBoss(int level) => Piece.IsBossLevel(level, Inkcart.Content.GameScene.Switches.bosses);
@@ -44,15 +48,18 @@ public static class BoutRunner
         {
             "--headless", "--fast", "--scene", "game", "--data-dir", dataDir,
             "--seed", job.Seed.ToString(CultureInfo.InvariantCulture),
-            "--frames", o.MaxFrames.ToString(CultureInfo.InvariantCulture),
+            "--frames", (o.Career ? o.MaxFrames * o.CareerBouts : o.MaxFrames).ToString(CultureInfo.InvariantCulture),
         };
         if (o.Driver == "script") args.AddRange(new[] { "--script", o.Script! });
-        else args.AddRange(new[] { "--bot", "--bot-policy", job.Policy, "--bot-buy", o.Buy });
+        else args.AddRange(new[] { "--bot", "--bot-policy", job.Policy, "--bot-buy", o.Buy, "--bot-standoff", o.StandoffSeconds.ToString(CultureInfo.InvariantCulture) });
         return args;
     }
 
-    /// <summary>Plays the bout; the record, or null and the reason when the run reported none.</summary>
-    public static async Task<(BoutRecord? bout, string? failure)> RunAsync(BoutJob job, BalanceOptions o, string dataRoot, CancellationToken cancel)
+    /// <summary>
+    /// Plays the job's bout, or in a career every bout from the job's level on until a bout at the
+    /// last listed level or the bout budget; the records, or none and the reason when the run failed.
+    /// </summary>
+    public static async Task<(List<BoutRecord> bouts, string? failure)> RunAsync(BoutJob job, BalanceOptions o, string dataRoot, CancellationToken cancel)
     {
         string dataDir = Path.Combine(dataRoot, $"L{job.Level}-S{job.Seed}-{job.Policy}");
         PrepareStore(dataDir, job.Level);
@@ -71,28 +78,32 @@ public static class BoutRunner
             while (await process.StandardError.ReadLineAsync(cancel) is { } e) if (e.Length > 0) lastError = e;
         }, cancel);
         var log = new List<string>();
-        BoutRecord? bout = null;
+        var bouts = new List<BoutRecord>();
+        int lastLevel = o.Levels[^1];
         try
         {
             while (await process.StandardOutput.ReadLineAsync(cancel) is { } line)
             {
                 log.Add(line);
-                bout = o.Driver == "script" ? FromGameLog(log, job) : BoutRecord.Parse(line);
-                if (bout != null) break;
+                var bout = o.Driver == "script" ? FromGameLog(log, job) : BoutRecord.Parse(line);
+                if (bout == null) continue;
+                bouts.Add(bout with { Seed = job.Seed });
+                if (!o.Career || bout.Level >= lastLevel || bouts.Count >= o.CareerBouts) break;
             }
         }
         finally
         {
+            try { Interlocked.Add(ref cpuTicks, process.TotalProcessorTime.Ticks); } catch (InvalidOperationException) { }
             if (!process.HasExited) process.Kill(entireProcessTree: true);
             await process.WaitForExitAsync(CancellationToken.None);
             try { await errors; } catch (OperationCanceledException) { }
             try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
         }
-        if (bout != null) return (bout with { Seed = job.Seed }, null);
+        if (bouts.Count > 0 || (o.Career && process.ExitCode == 0)) return (bouts, null);
         if (process.ExitCode == 0)
             // The frame limit ran out before the bout ended: the lab's own stand-off.
-            return (new BoutRecord(job.Level, IsBoss(job.Level), job.Policy, "standoff", "none", double.NaN, o.MaxFrames, job.Seed), null);
-        return (null, $"exit code {process.ExitCode}: {lastError}");
+            return (new List<BoutRecord> { new(job.Level, IsBoss(job.Level), job.Policy, "standoff", "none", double.NaN, o.MaxFrames, job.Seed) }, null);
+        return (bouts, $"exit code {process.ExitCode}: {lastError}");
     }
 
     private static readonly (string line, string result, string decision)[] GameDecisions =

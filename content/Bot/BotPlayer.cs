@@ -59,7 +59,7 @@ public sealed class BotPlayer : IInputDevice, IDisposable
     public const float DragX = 0.5f, DragY = 0.58f;
 
     /// <summary>Smart policy: carts closer than this (world units) that both move slower than <see cref="LockSpeed"/> (units/s) are locked.</summary>
-    public const float LockDistance = 8f, LockSpeed = 0.6f;
+    public const float LockDistance = 10f, LockSpeed = 0.6f;
 
     /// <summary>Smart policy: seconds locked before backing off, and seconds of backing off (seeded in these ranges).</summary>
     public const float LockMin = 0.8f, LockMax = 1.4f, BackOffMin = 1.5f, BackOffMax = 2.5f;
@@ -89,8 +89,8 @@ public sealed class BotPlayer : IInputDevice, IDisposable
     /// <summary>Polls at the start in which the real pointer's position is not trusted.</summary>
     public const int WarmUpFrames = 5;
 
-    /// <summary>Captions of the publisher's panels and a card's controls that the bot presses when they show.</summary>
-    public static readonly string[] PanelCaptions = { "START", "PLAY", "开始", "开始游戏", "进入游戏", "继续游戏", "好的", "确认", "SKIP", "OK" };
+    /// <summary>Captions of the publisher's panels, the offline earnings' plain claim and a card's controls, pressed when they show.</summary>
+    public static readonly string[] PanelCaptions = { "START", "PLAY", "CLAIM", "开始", "开始游戏", "进入游戏", "继续游戏", "好的", "确认", "SKIP", "OK" };
 
     private enum StepKind { Wait, Move, Down, Up }
 

@@ -88,6 +88,8 @@ public static class Prefs
             opened = true;
             values.Clear();
             dirty = false;
+            readOnly = false;
+            saveFailureReported = false;
         }
     }
 

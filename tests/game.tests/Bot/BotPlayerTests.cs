@@ -53,19 +53,23 @@ public class BotPlayerTests : IDisposable
     [Fact]
     public void AnUndecidedBoutEndsAsAStandOffThroughTheFightScreensRestart()
     {
-        // One swipe and nothing more: the carts rarely meet.
-        bot = new BotPlayer(seed: 5, BotPolicy.idle) { StandoffSeconds = 16f };
+        bot = new BotPlayer(seed: 5) { StandoffSeconds = 16f };
         Input.device = bot;
         GameScene.Register();
         SceneManager.LoadSceneNow(GameScene.Name);
         var first = GameController.inst!;
 
-        for (int frame = 0; frame < 60 * 60 && Bouts().Count == 0; frame++) TestWorld.Step();
+        // A bout nobody can win: once the fight starts the riders no longer decide anything.
+        for (int frame = 0; frame < 60 * 30 && first.State != GameController.States.play; frame++) TestWorld.Step();
+        Assert.Equal(GameController.States.play, first.State);
+        foreach (var rider in EngineObject.FindObjectsOfType<Rider>()) EngineObject.Destroy(rider);
+        for (int frame = 0; frame < 60 * 40 && Bouts().Count == 0; frame++) TestWorld.Step();
         TestWorld.StepSeconds(1f);
 
         var bout = Assert.Single(Bouts());
-        if (bout.Result != BotBout.Results.standoff) return; // the enemy's patrol decided it: nothing to see here
+        Assert.Equal(BotBout.Results.standoff, bout.Result);
         Assert.Equal(BotBout.Decisions.none, bout.Decision);
+        // The cap is 16 s of fight; the fight screen's restart shows after 15 s, so the bot presses it at once.
         Assert.InRange(bout.FightSeconds, 16f, 17f);
         Assert.Contains("restart", TestWorld.Lines());
         Assert.NotSame(first, GameController.inst);
