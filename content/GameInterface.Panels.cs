@@ -56,7 +56,7 @@ public static partial class GameInterface
         slider.SetValueWithoutNotify(6f); // the music setting puts the stored step here when music plays
         Paint(volume, Color.clear, 0f, raycast: true);
         // The volume caption is the music setting's own text; the English heading stands beside it.
-        Text("VolumeHeading", p, "MUSIC VOLUME", SmallSize, Ink, Center, new Vector2(-110f, -230f), new Vector2(320f, 60f), TextAnchor.MiddleRight);
+        Text("VolumeHeading", p, "MUSIC VOLUME", SmallSize, Ink, Center, new Vector2(-170f, -230f), new Vector2(320f, 60f), TextAnchor.MiddleRight);
         var volumeText = Text("VolumeText", p, KX_MusicSetting.VolumeCaption + "6", SmallSize, Muted, Center, new Vector2(130f, -230f), new Vector2(240f, 60f), TextAnchor.MiddleLeft);
         var setting = panel.AddComponent<KX_MusicSetting>();
         setting.Bind(music, slider, volumeText);

@@ -244,6 +244,7 @@ public class UpgradeManager : Behaviour
     {
         var gc = GameController.inst;
         if (!gc.IsAlive()) return;
+        if (shownBalance < 0) return; // before Init the price tables are empty: nothing is for sale
         var button = ButtonOf(track);
         int price = PriceAt(track, LevelOf(track));
         if (price < 0)

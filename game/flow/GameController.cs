@@ -131,8 +131,8 @@ public class GameController : Behaviour
         if (!cameraPoint.IsAlive()) cameraPoint = FindObjectOfType<CameraPoint>();
         levelManager.OrNull()?.Init();
         if (!upgradeManager.IsAlive()) upgradeManager = FindObjectOfType<UpgradeManager>();
-        if (loadedData.gamesWin > 0) upgradeManager.OrNull()?.Init();
-        uiManager.OrNull()?.upgradePanel.OrNull()?.SetActive(loadedData.gamesWin > 0);
+        if (ShopOpen) upgradeManager.OrNull()?.Init();
+        uiManager.OrNull()?.upgradePanel.OrNull()?.SetActive(ShopOpen);
         if (!multiCamera.IsAlive()) multiCamera = FindObjectOfType<MultipleTargetCamera>();
         if (!perspectiveSwitcher.IsAlive()) perspectiveSwitcher = FindObjectOfType<PerspectiveSwitcher>();
         uiManager.OrNull()?.UpdatePlayerNickWidget(loadedData.gamesWin);
@@ -401,6 +401,9 @@ public class GameController : Behaviour
     }
 
     /// <summary>Reloads without saving: the next level starts from the last stored record.</summary>
+    /// <summary>The upgrade cards are offered on this level: from the second level on (once a level is won).</summary>
+    public bool ShopOpen => loadedData.gamesWin > 0;
+
     public void Restart()
     {
         Debug.Log("restart");

@@ -61,6 +61,19 @@ public sealed class PauseMenu : Behaviour
         }
     }
 
+    // Another pause that ends while the card shows (the publisher's "进入游戏" panel gives back the
+    // scale it found when its button is pressed) hands that scale to the card: keep it for the resume
+    // and keep the game stopped, so neither pause can leave the other's 0 or 1 behind. Late, so no
+    // physics step runs at the handed-back scale.
+    protected override void LateUpdate()
+    {
+        if (paused && Time.timeScale != 0f)
+        {
+            foundScale = Time.timeScale;
+            Time.timeScale = 0f;
+        }
+    }
+
     protected override void OnDestroy()
     {
         // A level left while paused (a reward callback, the exit) must not leave the next one frozen.

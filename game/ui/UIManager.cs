@@ -307,7 +307,10 @@ public class UIManager : Behaviour
         draw_fightBtn.OrNull()?.SetActive(false);
         draw_restartBtn.OrNull()?.SetActive(false);
         draw_undoBtn.OrNull()?.SetActive(false);
-        upgradePanel.OrNull()?.SetActive(true);
+        // Back to the cards only where the level offers them: on the first level the shop has no
+        // prices yet (they are set up from the second level on) and every card would sell for $0.
+        var gc = GameController.inst;
+        upgradePanel.OrNull()?.SetActive(!gc.IsAlive() || gc!.ShopOpen);
     }
 
     public void HideCannonPromo() => draw_cannonPromo.OrNull()?.SetActive(false);

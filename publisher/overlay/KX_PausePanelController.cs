@@ -40,5 +40,14 @@ public sealed class KX_PausePanelController : Behaviour
         if (button.IsAlive()) button.interactable = true;
     }
 
+    // Another pause that ends while this panel shows (the game's own pause card) hands back the scale
+    // it found: keep it for the hide and keep the game stopped. Late, so no physics step runs at it.
+    protected override void LateUpdate()
+    {
+        if (Time.timeScale == 0f) return;
+        PauseTimeScale = Time.timeScale;
+        Time.timeScale = 0f;
+    }
+
     protected override void OnDisable() => Time.timeScale = PauseTimeScale;
 }

@@ -102,7 +102,7 @@ public class UndoTests
     public void ALonePieceOffersClearAndUndoButNoFight(float length, int pieces, bool fight)
     {
         using var world = new TestWorld();
-        Inkcart.Game.Tests.Flow.FlowFixture.StartLevel();
+        Inkcart.Game.Tests.Flow.FlowFixture.StartLevel().loadedData.gamesWin = 1; // a level with the shop
         var ui = UIManager.instance!;
         ui.draw_fightBtn = new GameObject("Fight");
         ui.draw_restartBtn = new GameObject("Clear");

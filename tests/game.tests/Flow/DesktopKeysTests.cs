@@ -111,6 +111,35 @@ public sealed class DesktopKeysTests : IDisposable
         Assert.Equal(found, Time.timeScale);
     }
 
+    // The start flow's "进入游戏" panel and the pause card, ended in either order: while either shows the
+    // game stands still, and once both are gone it runs again (it froze for good when the panel's
+    // button was pressed under the card and the card then gave back the panel's 0).
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ThePauseCardAndThePublisherPausePanelComposeInEitherOrder(bool panelFirst)
+    {
+        FlowFixture.LoadGame();
+        var panel = new GameObject(Inkcart.Publisher.KX_PausePanelController.PanelName);
+        panel.SetActive(false);
+        panel.AddComponent<Inkcart.Publisher.KX_PausePanelController>();
+        if (panelFirst) { panel.SetActive(true); TestWorld.Step(); }
+        Tap(KeyCode.P);
+        if (!panelFirst) { panel.SetActive(true); TestWorld.Step(); }
+        Assert.Equal(0f, Time.timeScale);
+
+        if (panelFirst) panel.SetActive(false); // PLAY pressed under the card
+        else Tap(KeyCode.P);                     // the card resumed under the panel
+        TestWorld.Step();
+        Assert.Equal(0f, Time.timeScale);
+
+        if (panelFirst) Tap(KeyCode.P);
+        else panel.SetActive(false);
+        TestWorld.Step();
+        Assert.False(PauseMenu.IsPaused);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
     [Fact]
     public void TheCardTakesEveryPointerAndTheKeysAndTheBoardWaitBehindIt()
     {

@@ -185,10 +185,14 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(50, gc.Coins);
     }
 
-    [Fact]
-    public void ClearControlWithdrawsTheFight()
+    // The first level has no shop (its prices are set up from the second level on): a clear must not
+    // bring up cards that sell for $0.
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void ClearControlWithdrawsTheFight(int gamesWin, bool upgrades)
     {
-        var gc = LoadGame(1);
+        var gc = LoadGame(gamesWin);
         gc.AllowFight();
         var ui = UIManager.instance!;
         Assert.True(ui.draw_fightBtn!.ActiveSelf);
@@ -198,7 +202,11 @@ public sealed class GameSceneTests : IDisposable
 
         Assert.False(ui.draw_fightBtn.ActiveSelf);
         Assert.False(ui.draw_restartBtn.ActiveSelf);
-        Assert.True(ui.upgradePanel.ActiveSelf);
+        Assert.Equal(upgrades, ui.upgradePanel.ActiveSelf);
+        int coins = gc.Coins;
+        gc.upgradeManager!.UpgradeInk(); // a tap on the card with no coins: no free level, shown or not
+        Assert.Equal(1, gc.upgradeManager.LevelOf(UpgradeButton.Types.Ink));
+        Assert.Equal(coins, gc.Coins);
     }
 
     [Fact]
