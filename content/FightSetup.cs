@@ -301,8 +301,7 @@ public static class FightSetup
 
     /// <summary>
     /// Tilts a lance <paramref name="degrees"/> upwards about its back end (counter-clockwise in the
-    /// cart's own frame). Only for an unmirrored cart: under a mirrored parent the look and the
-    /// collider of a turned child would turn opposite ways.
+    /// cart's own frame; on the mirrored enemy cart that is upwards too).
     /// </summary>
     public static void SetLanceAngle(Piece lance, float degrees)
     {
