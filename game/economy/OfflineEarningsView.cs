@@ -182,10 +182,21 @@ public class OfflineEarningsView : Behaviour
     {
         while (true)
         {
-            SaveLastTimeOpened();
+            // The moment stored is the wall clock's, so a run faster than real time (headless --fast, the
+            // bench) skips the flushes that would store nearly the same moment again: at 300x real time the
+            // store went to the disk 300 times a wall-clock second.
+            var now = DateTime.UtcNow;
+            if (now - lastPeriodicSave >= TimeSpan.FromSeconds(SAVE_PERIOD / 2))
+            {
+                lastPeriodicSave = now;
+                SaveLastTimeOpened();
+            }
             yield return new WaitForSeconds(SAVE_PERIOD);
         }
     }
+
+    // Wall-clock moment (UTC) of the periodic save's last flush.
+    private DateTime lastPeriodicSave = DateTime.MinValue;
 
     /// <summary>Stores the current local moment and flushes the store to the disk.</summary>
     public void SaveLastTimeOpened()
