@@ -74,11 +74,13 @@ public static class Carts
     {
         using var _ = Templates.BeginAuthoring();
         var piece = MakeFrameBlock("FramePiece", null, Vector3.Zero, kinematic: false);
-        // A drawn piece is placed already counted as linked (to the stroke it belongs to) and pops in
-        // before the board recomputes the marks, so it starts with the linked look.
+        // The link marks are the blueprint's parts' (seat, wheels, lance, built-in blocks): they turn
+        // green when the drawn frame links them. A drawn block is the frame itself and shows no mark,
+        // so a block that touches nothing never looks linked. Its mark stays, hidden, for the board's
+        // bookkeeping.
         var outline = piece.transform.Find("outline")!.gameObject;
         outline.GetComponent<SpriteRenderer>()!.color = Draw.LinkedColor;
-        outline.transform.Find("checkmark")!.gameObject.SetActive(true);
+        outline.SetActive(false);
         return piece;
     }
 

@@ -120,9 +120,13 @@ public static class FightSetup
     /// <summary>
     /// Gives a live cart its fight components: tuned parts, the rider on the seat, the driving
     /// controller of its side, effects, and lances of the side's length. Safe to call once per cart.
+    /// The player's lances keep their blueprint length and angle while the player draws (a fight lance
+    /// would run off the drawing screen's right edge): their lengths are returned, drawn now all the
+    /// same, for <see cref="ArmPlayerLance"/> at the fight start, before the frame is welded to them.
     /// </summary>
-    public static void RigCart(Cart cart, bool isEnemy)
+    public static List<(Piece lance, float length)> RigCart(Cart cart, bool isEnemy)
     {
+        var atFight = new List<(Piece, float)>();
         foreach (var piece in cart.GetComponentsInChildren<Piece>(true))
         {
             var kind = KindOf(cart, piece);
@@ -136,8 +140,9 @@ public static class FightSetup
         foreach (var lance in cart.weapons)
         {
             if (!lance.IsAlive()) continue;
-            SetLanceLength(lance!, Engine.Random.Range(range.min, range.max));
-            if (!isEnemy) SetLanceAngle(lance!, FightTuning.PlayerLanceTilt);
+            float length = Engine.Random.Range(range.min, range.max);
+            if (isEnemy) SetLanceLength(lance!, length);
+            else atFight.Add((lance!, length));
         }
         cart.thrust = isEnemy ? cart.thrust * FightTuning.EnemyThrustFactor : FightTuning.PlayerThrust;
 
@@ -155,6 +160,7 @@ public static class FightSetup
             RemoveAll<EnemyController>(cart.gameObject);
             if (cart.GetComponent<PlayerController>() == null) cart.gameObject.AddComponent<PlayerController>();
         }
+        return atFight;
     }
 
     private static Kind KindOf(Cart cart, Piece p)
@@ -286,10 +292,16 @@ public static class FightSetup
         }
     }
 
+    /// <summary>The player's lance for the fight: its fight length, then the player's tilt.</summary>
+    public static void ArmPlayerLance(Piece lance, float length)
+    {
+        SetLanceLength(lance, length);
+        SetLanceAngle(lance, FightTuning.PlayerLanceTilt);
+    }
+
     /// <summary>
     /// Tilts a lance <paramref name="degrees"/> upwards about its back end (counter-clockwise in the
-    /// cart's own frame). Only for an unmirrored cart: under a mirrored parent the look and the
-    /// collider of a turned child would turn opposite ways.
+    /// cart's own frame; on the mirrored enemy cart that is upwards too).
     /// </summary>
     public static void SetLanceAngle(Piece lance, float degrees)
     {

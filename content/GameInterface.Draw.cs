@@ -6,6 +6,9 @@ namespace Inkcart.Content;
 
 public static partial class GameInterface
 {
+    /// <summary>What the link marks mean: the blueprint's parts turn green once the drawn frame links them.</summary>
+    public const string LinkHint = "a part's ring turns green once your frame links it - link the seat too!";
+
     private sealed record DrawControls(Slider InkPot, Button Fight, Button Clear, Button Undo, GameObject Tutorial, UpgradeButton[] UpgradeCards, Label KeyHint);
 
     /// <summary>
@@ -124,7 +127,7 @@ public static partial class GameInterface
     {
         var hint = Node("DrawTutorial", parent, Center, new Vector2(0f, -440f), new Vector2(1000f, 150f));
         Caption("Text", hint.transform, "DRAW A FRAME FROM WHEEL TO WHEEL", CaptionSize - 8, Color.white, Center, new Vector2(0f, 30f), new Vector2(1000f, 70f));
-        Caption("Hint", hint.transform, "link the seat too - green means linked!", SmallSize - 2, Gold, Center, new Vector2(0f, -34f), new Vector2(1000f, 56f), outline: 4f);
+        Caption("Hint", hint.transform, LinkHint, SmallSize - 2, Gold, Center, new Vector2(0f, -34f), new Vector2(1000f, 56f), outline: 4f);
         return hint;
     }
 }

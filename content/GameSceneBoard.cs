@@ -74,6 +74,7 @@ public static partial class GameScene
         pencil.transform.localRotation = Rotation.Euler(0, 0, 70f);
 
         var thumb = new GameObject("EnemyThumb");
+        thumb.AddComponent<RivalPreviewFit>();
         thumb.transform.position = EnemyThumbPosition;
         thumb.transform.localScale = new Vector3(EnemyThumbScale, EnemyThumbScale, EnemyThumbScale);
         Block(thumb, PrimitiveType.Cube, "Plate", new Vector3(0, 1.6f, 1f), new Vector3(6.2f, 6.4f, 0.3f), "#FCE9E9");

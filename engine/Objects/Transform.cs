@@ -73,10 +73,26 @@ public class Transform : Component
         set => localPosition = parentT == null ? value : parentT.InverseTransformPoint(value);
     }
 
+    /// <summary>
+    /// World rotation. Under a mirrored parent (a negative world scale) the local rotation turns the
+    /// other way, as the world matrix draws it, so that position + rotation · (lossyScale ⊙ p) is the
+    /// matrix's point and a physics shape lies where its look is drawn.
+    /// </summary>
     public Quaternion rotation
     {
-        get => parentT == null ? localRot : Quaternion.Normalize(parentT.rotation * localRot);
-        set => localRotation = parentT == null ? value : Quaternion.Inverse(parentT.rotation) * value;
+        get => parentT == null ? localRot : Quaternion.Normalize(parentT.rotation * Mirrored(localRot, parentT.lossyScale));
+        set => localRotation = parentT == null ? value : Mirrored(Quaternion.Inverse(parentT.rotation) * value, parentT.lossyScale);
+    }
+
+    /// <summary>
+    /// D·q·D for D the signs of <paramref name="scale"/>: the rotation seen through that mirror
+    /// (its own inverse). The identity for a scale without negative axes.
+    /// </summary>
+    private static Quaternion Mirrored(Quaternion q, Vector3 scale)
+    {
+        float sx = scale.X < 0f ? -1f : 1f, sy = scale.Y < 0f ? -1f : 1f, sz = scale.Z < 0f ? -1f : 1f;
+        if (sx > 0f && sy > 0f && sz > 0f) return q;
+        return new Quaternion(q.X * sy * sz, q.Y * sx * sz, q.Z * sx * sy, q.W);
     }
 
     public Vector3 eulerAngles

@@ -103,6 +103,9 @@ public class GameController : Behaviour
 
     public event OnDataLoaded? onDataLoaded;
 
+    /// <summary>Raised first thing in <see cref="StartFight"/>, before the drawn frame is welded: the scene's last changes to the carts' looks.</summary>
+    public event Action? fightStarting;
+
     // ------------------------------------------------------------------ lifecycle
 
     protected override void Awake()
@@ -312,6 +315,7 @@ public class GameController : Behaviour
     /// <summary>The fight button: switch the interface, weld the drawn frame and hand both carts to the physics.</summary>
     public void StartFight()
     {
+        fightStarting?.Invoke();
         perspectiveSwitcher.OrNull()?.EnableSwitch();
         var camera = drawingCamera;
         Tweens.DelayedCall(FIGHT_CAMERA_DELAY, () =>

@@ -136,4 +136,47 @@ public sealed class FightReadabilityTests
             return;
         }
     }
+
+    // The drawing screen: the rival card's plate (#FCE9E9 on its lit face) and its caption (#5B2C2C).
+    private static readonly (int, int, int) Plate = (0xC3, 0xB4, 0xB4);
+    private static readonly (int, int, int) RivalCaption = (0x5B, 0x2C, 0x2C);
+
+    [WindowFact]
+    public void TheDrawingScreenShowsTheWholeLanceAndTheRivalInsideItsCard()
+    {
+        // The first boss: a long lance on the rival's side, the player's fight lance on the other.
+        var data = Path.Combine(Path.GetTempPath(), "inkcart-desktop-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        const string record = "{\\\"Coins\\\":100,\\\"muted\\\":false,\\\"gamesWin\\\":9,\\\"gamesPlayed\\\":9,\\\"lvlInk\\\":1,\\\"lvlSpeed\\\":1,\\\"lvlHealth\\\":1,\\\"lvlOffline\\\":1,\\\"enemyData\\\":null}";
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"version\":1,\"values\":{\"KESTREL_enterFlag\":{\"int\":1},\"MySettings\":{\"string\":\"" + record + "\"}}}");
+        try
+        {
+            using var app = new AppProcess(screen.Display, "--scene", "game", "--seed", "3", "--data-dir", data);
+            var w = GameWindow.WaitFor(screen.Display, app);
+            Assert.True(app.WaitForLog("gamesWin: 9", 20000), app.Transcript());
+            Thread.Sleep(1200);
+            var (x, y, width, height) = w.Geometry();
+            var shot = w.Capture();
+
+            var plate = shot.Find(p => ScreenImage.Near(p, Plate, 4), x + width / 2, y, x + width, y + height / 2);
+            var caption = shot.Find(p => ScreenImage.Near(p, RivalCaption, 10), plate.MinX, plate.MinY, plate.MaxX, plate.MinY + plate.BoxHeight / 4);
+            var rival = shot.Find(EnemyPurple, plate.MinX - 40, y, x + width, plate.MaxY);
+            Assert.True(plate.Count > 20000 && caption.Count > 50 && rival.Count > 300, $"plate {plate}, caption {caption}, rival {rival}");
+            // The rival stands below its caption and inside the card.
+            Assert.True(rival.MinY > caption.MaxY, $"the rival reaches over its caption: {rival} / {caption}");
+            Assert.True(rival.MinX >= plate.MinX && rival.MaxX <= plate.MaxX, $"the rival overflows its card: {rival} / {plate}");
+
+            // The player's lance, framed by its white link mark (the paper under it is lit, never this
+            // white), ends on the screen, clear of the right edge.
+            var mark = shot.Find(p => p.r >= 250 && p.g >= 250 && p.b >= 250, x + width * 6 / 10, y + (int)(0.44 * height), x + width, y + (int)(0.5 * height));
+            Assert.True(mark.Count > 50, $"no lance mark: {mark}");
+            Assert.True(mark.MaxX < x + width - 4, $"the lance runs to the right edge: {mark}");
+            Shot(screen, w, "drawing-lance-and-rival", shot);
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
 }

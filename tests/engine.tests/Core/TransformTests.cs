@@ -80,6 +80,42 @@ public class TransformTests
         AssertNear(new Vector3(sx, sy * 3, sz), child.localScale);
     }
 
+    [Theory]
+    [InlineData(-1, 1, 1, 0)]
+    [InlineData(1, -1, 1, 0)]
+    [InlineData(-1, -1, 1, 0)]
+    [InlineData(-1, 1, 1, 40)]
+    [InlineData(-1, 1, -1, 40)]
+    public void TurnedChildOfAMirroredParentMatchesItsWorldMatrix(float sx, float sy, float sz, float parentTurn)
+    {
+        // A mirrored cart's tilted lance: its look is drawn with the matrix, its collider built from
+        // position, rotation and lossy scale; the two must agree, also one level further down.
+        var parent = new GameObject("P").transform;
+        parent.position = new Vector3(3, 1, 0);
+        parent.rotation = Rotation.AngleZ(parentTurn);
+        parent.localScale = new Vector3(sx, sy, sz);
+        var child = new GameObject("C").transform;
+        child.SetParent(parent, false);
+        child.localPosition = new Vector3(2, 0.5f, 0);
+        child.localRotation = Rotation.Euler(10, 0, 25);
+        var grandchild = new GameObject("G").transform;
+        grandchild.SetParent(child, false);
+        grandchild.localPosition = new Vector3(1, 0, 0);
+        grandchild.localRotation = Rotation.AngleZ(-15);
+
+        var p = new Vector3(1.5f, 0.2f, 0.3f);
+        foreach (var t in new[] { child, grandchild })
+        {
+            AssertNear(Vector3.Transform(p, t.localToWorldMatrix), t.TransformPoint(p));
+            AssertNear(p, t.InverseTransformPoint(t.TransformPoint(p)));
+        }
+
+        // Setting the world rotation reads back, and keeps the local one where it was set from.
+        var local = child.localRotation;
+        child.rotation = child.rotation;
+        Assert.True(Rotation.Angle(local, child.localRotation) < 1e-2f);
+    }
+
     [Fact]
     public void ReparentingUnderItsOwnChildIsRefused()
     {

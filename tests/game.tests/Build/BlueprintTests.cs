@@ -66,9 +66,16 @@ public class BlueprintTests
         f.Stroke(pts.ToArray());
         BoardFixture.Settle();
         Assert.True(f.draw.FightAllowed);
-        // Every part shows the mark its link state says, the freshly drawn pieces included.
-        Assert.All(cart.GetComponentsInChildren<Piece>(), p =>
-            Assert.Equal(p.check, p.outline!.color.Equals(Draw.LinkedColor) && p.checkbox!.gameObject.ActiveSelf));
+        // Every part of the blueprint shows the mark its link state says; the drawn blocks show none,
+        // linked or not (a drawn block is the frame, and a lone one must not look linked).
+        var drawn = cart.GetComponentsInChildren<Piece>().Where(p => !f.draw.isBuiltIn(p) && p != cart.seat && !cart.wheels.Contains(p) && !cart.weapons.Contains(p)).ToList();
+        Assert.NotEmpty(drawn);
+        Assert.All(cart.GetComponentsInChildren<Piece>().Except(drawn), p =>
+        {
+            Assert.True(p.outline!.gameObject.activeInHierarchy);
+            Assert.Equal(p.check, p.outline.color.Equals(Draw.LinkedColor) && p.checkbox!.gameObject.activeInHierarchy);
+        });
+        Assert.All(drawn, p => Assert.False(p.outline!.gameObject.activeInHierarchy));
 
         f.draw.Activate();
         cart.Activate();

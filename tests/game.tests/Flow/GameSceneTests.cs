@@ -113,6 +113,32 @@ public sealed class GameSceneTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// While drawing, the player's lance keeps its blueprint length and its link mark lies on the
+    /// drawing screen; the fight start gives it its fight length before the frame is welded to it.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void ThePlayersLanceFitsTheDrawingScreenAndTakesItsFightLengthAtTheFightStart(int gamesWin)
+    {
+        var gc = LoadGame(gamesWin);
+        var lance = gc.levelManager!.player!.weapons[0]!;
+        var mark = lance.outline!;
+        float markRight = mark.transform.position.X + mark.transform.lossyScale.X * mark.sprite!.size.X / 2f;
+        float right = gc.drawingCamera!.WorldToViewportPoint(new Vector3(markRight, mark.transform.position.Y, 0f)).X;
+        Assert.InRange(right, 0.5f, 0.98f);
+
+        gc.StartFight();
+        float length = lance.GetComponent<BoxCollider2D>()!.size.X;
+        Assert.InRange(length, FightTuning.PlayerLance.min, FightTuning.PlayerLance.max);
+        Assert.Contains(lance.GetComponents<Joint2D>(), j => j.connectedBody == gc.levelManager.player.seat!.GetComponent<Rigidbody2D>());
+    }
+
     [Fact]
     public void FightStartHandsBothCartsToThePhysicsAndSwitchesTheScreens()
     {
