@@ -83,7 +83,8 @@ public static partial class GameInterface
         ui.draw_fightBtn = fight.gameObject;
         ui.draw_restartBtn = clear.gameObject;
         ui.draw_undoBtn = undo.gameObject;
-        var keys = KeyHint("KeyHint", t, new Vector2(0f, 34f));
+        // Below the upgrade cards' bottom edge (about 40 units up), so the line reads on every level.
+        var keys = KeyHint("KeyHint", t, new Vector2(0f, 18f));
         return new DrawControls(inkPot, fight, clear, undo, tutorial, upgradeCards, keys);
     }
 
