@@ -24,10 +24,13 @@ public static class BoutBench
     /// <summary>Bouts timed as the cold figure: the first of the process.</summary>
     public const int ColdBouts = 3;
 
-    /// <summary>Warm-up: windows of this many bouts, until a window's median rate gains less than <see cref="SettledGain"/> over the previous one (at most <see cref="MaxWarmUpBouts"/>).</summary>
+    /// <summary>Warm-up: windows of this many bouts, until <see cref="SettledWindows"/> windows in a row gain less than <see cref="SettledGain"/> over the best one before (at most <see cref="MaxWarmUpBouts"/>).</summary>
     public const int SettleWindow = 5;
     public const double SettledGain = 1.05;
     public const int MaxWarmUpBouts = 200;
+
+    /// <summary>Windows in a row that must gain less than <see cref="SettledGain"/>.</summary>
+    public const int SettledWindows = 2;
 
     /// <summary>The pointer script: a frame from the back wheel under the seat to the front wheel, the fight button, a drag to the right.</summary>
     public const string Script = """
@@ -67,19 +70,22 @@ public static class BoutBench
             for (int i = 0; i < ColdBouts; i++) cold.Add(Rate(RunBout(1 + i, Path.Combine(dataRoot, "cold" + i))));
             // Warm-up until the JIT has settled: the median of the last few bouts stops rising.
             var warm = new List<double>();
+            // Two windows in a row must gain little: the tiered JIT promotes in the background, so one
+            // flat window early on (everything still at tier 0) is no sign of the end.
             double lastMedian = 0;
-            int settledAt = -1;
+            int settledAt = -1, flatWindows = 0;
             for (int w = 0; w < MaxWarmUpBouts; w++)
             {
                 warm.Add(Rate(RunBout(100 + w, Path.Combine(dataRoot, "warm-up" + w))));
                 if (warm.Count < SettleWindow || warm.Count % SettleWindow != 0) continue;
                 double median = Median(warm.Skip(warm.Count - SettleWindow));
-                if (lastMedian > 0 && median < lastMedian * SettledGain) { settledAt = warm.Count; break; }
-                lastMedian = median;
+                flatWindows = lastMedian > 0 && median < lastMedian * SettledGain ? flatWindows + 1 : 0;
+                lastMedian = Math.Max(lastMedian, median);
+                if (flatWindows >= SettledWindows) { settledAt = warm.Count; break; }
             }
             Console.WriteLine($"cold: first {ColdBouts} bouts of the process at {string.Join(", ", cold.Select(r => r.ToString("F0", CultureInfo.InvariantCulture) + "×"))} real time");
             Console.WriteLine(settledAt > 0
-                ? $"warm-up: {settledAt} bouts until the median of {SettleWindow} rose by less than {(SettledGain - 1) * 100:F0} % (last window {lastMedian:F0}×)"
+                ? $"warm-up: {settledAt} bouts until the median of {SettleWindow} rose by less than {(SettledGain - 1) * 100:F0} % twice in a row (best window {lastMedian:F0}×)"
                 : $"warm-up: {MaxWarmUpBouts} bouts, not settled (last window {lastMedian:F0}×)");
 
             double simTotal = 0, wallTotal = 0;

@@ -18,6 +18,14 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private RenderTexture2D canvas;
     private bool canvasMade;
 
+    /// <summary>The confirmation of a written screenshot: its text, seconds it shows, and its colours (a dark plate, white text).</summary>
+    public const string ScreenshotNotice = "SCREENSHOT SAVED";
+    public const double NoticeSeconds = 2.0;
+    public static readonly Raylib_cs.Color NoticePlate = new(24, 24, 32, 255);
+
+    // Shown over the window, never drawn into the canvas, so a screenshot does not show it.
+    private double noticeUntil = double.NegativeInfinity;
+
     public RaylibRenderer(RaylibWindow window, FontSet fonts, FontTextMeasurer measurer)
     {
         this.window = window;
@@ -42,6 +50,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             var src = new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height);
             Raylib.DrawTexturePro(canvas.Texture, src, window.CanvasOnWindow, Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+            if (Raylib.GetTime() < noticeUntil) DrawNotice(ScreenshotNotice);
             Raylib.EndDrawing();
         }
     }
@@ -58,13 +67,29 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.ImageFlipVertical(ref img);
             bool ok = Raylib.ExportImage(img, full);
             Raylib.UnloadImage(img);
-            if (ok) Debug.Log($"Screenshot saved: {full}");
+            if (ok)
+            {
+                Debug.Log($"Screenshot saved: {full}");
+                noticeUntil = Raylib.GetTime() + NoticeSeconds;
+            }
             else Debug.LogWarning($"Screenshot could not be written: {full}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Debug.LogWarning($"Screenshot could not be written: {path} ({e.Message})");
         }
+    }
+
+    // A plate with the text near the bottom of the canvas's place in the window, sized to the window.
+    private void DrawNotice(string text)
+    {
+        var r = window.CanvasOnWindow;
+        int size = Math.Max(12, (int)(r.Height / 40f));
+        int width = Raylib.MeasureText(text, size);
+        int pad = size / 2;
+        var plate = new Rectangle(r.X + (r.Width - width) / 2f - pad, r.Y + r.Height * 0.86f - pad, width + 2 * pad, size + 2 * pad);
+        Raylib.DrawRectangleRounded(plate, 0.5f, 8, NoticePlate);
+        Raylib.DrawText(text, (int)(plate.X + pad), (int)(plate.Y + pad), size, new Raylib_cs.Color(255, 255, 255, 255));
     }
 
     private void EnsureCanvas(int w, int h)

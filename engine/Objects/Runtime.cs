@@ -256,7 +256,7 @@ public static class Runtime
     private static void Disable(Behaviour b)
     {
         b.enabledCalled = false;
-        enabled.Remove(b);
+        RemoveFromEnd(enabled, b);
         enabledDirty = true;
         Safe(b.OnDisable);
     }
@@ -374,7 +374,24 @@ public static class Runtime
         go.IsDestroyed = true;
         go.transform.IsDestroyed = true;
         for (int si = 0; si < systems.Count; si++) systems[si].ComponentRemoved(go.transform);
-        objects.Remove(go);
+        RemoveFromEnd(objects, go);
+    }
+
+    /// <summary>
+    /// Removes an item held once in an ordered list, searching from the end by reference: what is
+    /// destroyed during play is mostly the newest (effects, coins, a reset's last roots), so the search
+    /// stays short where List.Remove walked the whole world calling Equals on each entry.
+    /// </summary>
+    private static void RemoveFromEnd<T>(List<T> list, T item) where T : class
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     private static void DestroyComponent(Component c, bool callbacks)
@@ -390,7 +407,7 @@ public static class Runtime
             else if (b.enabledCalled)
             {
                 b.enabledCalled = false;
-                enabled.Remove(b);
+                RemoveFromEnd(enabled, b);
                 enabledDirty = true;
             }
             Coroutines.StopAll(b);

@@ -182,10 +182,22 @@ public class OfflineEarningsView : Behaviour
     {
         while (true)
         {
-            SaveLastTimeOpened();
+            // The moment is stored every second of game time, but flushed to the disk at most twice a
+            // wall-clock second: a run faster than real time (headless --fast, the bench) flushed the
+            // store 300 times a wall-clock second. The quit's save flushes what is left.
+            var now = DateTime.UtcNow;
+            if (now - lastPeriodicFlush >= TimeSpan.FromSeconds(SAVE_PERIOD / 2))
+            {
+                lastPeriodicFlush = now;
+                SaveLastTimeOpened();
+            }
+            else Prefs.SetString(LAST_TIME_KEY, Encode(DateTime.Now));
             yield return new WaitForSeconds(SAVE_PERIOD);
         }
     }
+
+    // Wall-clock moment (UTC) of the periodic save's last flush.
+    private DateTime lastPeriodicFlush = DateTime.MinValue;
 
     /// <summary>Stores the current local moment and flushes the store to the disk.</summary>
     public void SaveLastTimeOpened()

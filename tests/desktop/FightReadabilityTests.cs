@@ -43,15 +43,7 @@ public sealed class FightReadabilityTests
         Thread.Sleep(2500); // the projection blend (3 s) hands over to the follow and zoom
         var (x, y, width, height) = w.Geometry();
         // Drive at the rival (a held drag to the right) and sample the fight as it closes to the clash.
-        var (px, py) = Canvas(w, 100, 600);
-        w.MoveTo(px, py);
-        w.Press();
-        for (int cx = 130; cx <= 250; cx += 30)
-        {
-            var (mx, my) = Canvas(w, cx, 600);
-            w.MoveTo(mx, my);
-            Thread.Sleep(35);
-        }
+        PressAndDriveRight(w);
         double tallest = 0;
         ScreenImage? closest = null;
         int decisions = Decisions(app);
@@ -95,15 +87,7 @@ public sealed class FightReadabilityTests
             Thread.Sleep(2500);
             var (x, y, width, height) = w.Geometry();
             int decisions = Decisions(app);
-            var (px, py) = Canvas(w, 100, 600);
-            w.MoveTo(px, py);
-            w.Press();
-            for (int cx = 130; cx <= 250; cx += 30)
-            {
-                var (mx, my) = Canvas(w, cx, 600);
-                w.MoveTo(mx, my);
-                Thread.Sleep(35);
-            }
+            PressAndDriveRight(w);
             // Sample as fast as the screen can be read until the decision; a frame read after it is dropped
             // (the emoji bubble that comes with the decision is white too).
             Blob best = new();

@@ -61,10 +61,9 @@ public sealed class LevelLoopTests
         w.Click(fight.CenterX, fight.CenterY);
     }
 
-    /// <summary>Drags right and holds (full speed at the opponent) until the bout is decided.</summary>
-    internal static void Charge(GameWindow w, AppProcess app, int decisionsBefore)
+    /// <summary>Presses and drags right, a little more each frame, and keeps the button down: full speed at the opponent.</summary>
+    internal static void PressAndDriveRight(GameWindow w)
     {
-        Thread.Sleep(700);
         var (x, y) = Canvas(w, 100, 600);
         w.MoveTo(x, y);
         w.Press();
@@ -74,6 +73,13 @@ public sealed class LevelLoopTests
             w.MoveTo(mx, my);
             Thread.Sleep(35);
         }
+    }
+
+    /// <summary>Drags right and holds (full speed at the opponent) until the bout is decided.</summary>
+    internal static void Charge(GameWindow w, AppProcess app, int decisionsBefore)
+    {
+        Thread.Sleep(700);
+        PressAndDriveRight(w);
         bool decided = WaitUntil(() => Decisions(app) > decisionsBefore, 45000);
         w.Release();
         Assert.True(decided, "the bout was not decided:\n" + app.Transcript());
