@@ -36,7 +36,15 @@ public sealed class HostAdCard : Behaviour
 
     private float linger;
 
-    protected override void Awake() => Remaining = duration;
+    // The card is modal: its veil takes every pointer and it holds the keyboard, so the game's keys
+    // (retry, undo, pause, the exit question) wait until it goes.
+    protected override void Awake()
+    {
+        Remaining = duration;
+        Input.TakeKeys(this);
+    }
+
+    protected override void OnDestroy() => Input.ReleaseKeys(this);
 
     /// <summary>Starts (or restarts) the countdown.</summary>
     public void Begin(Kind k, float seconds)

@@ -32,6 +32,7 @@ public static class Input
 
     private static readonly InputFrame frame = new();
     private static readonly HashSet<KeyCode> held = new(), down = new(), up = new();
+    private static readonly List<EngineObject> keyOwners = new();
     private static readonly bool[] buttonHeld = new bool[MouseButtonCount];
     private static readonly bool[] buttonDown = new bool[MouseButtonCount];
     private static readonly bool[] buttonUp = new bool[MouseButtonCount];
@@ -71,15 +72,44 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => (uint)button < MouseButtonCount && buttonDown[button];
     public static bool GetMouseButtonUp(int button) => (uint)button < MouseButtonCount && buttonUp[button];
 
-    public static bool GetKey(KeyCode key) => MouseIndex(key) is int b ? GetMouseButton(b) : held.Contains(key);
-    public static bool GetKeyDown(KeyCode key) => MouseIndex(key) is int b ? GetMouseButtonDown(b) : down.Contains(key);
-    public static bool GetKeyUp(KeyCode key) => MouseIndex(key) is int b ? GetMouseButtonUp(b) : up.Contains(key);
+    public static bool GetKey(KeyCode key) => MouseIndex(key) is int b ? GetMouseButton(b) : !KeysOwned && held.Contains(key);
+    public static bool GetKeyDown(KeyCode key) => MouseIndex(key) is int b ? GetMouseButtonDown(b) : !KeysOwned && down.Contains(key);
+    public static bool GetKeyUp(KeyCode key) => MouseIndex(key) is int b ? GetMouseButtonUp(b) : !KeysOwned && up.Contains(key);
+
+    /// <summary>
+    /// A key of the host itself (the screenshot key) that works over a modal card too; the game's
+    /// keys go through <see cref="GetKeyDown"/>.
+    /// </summary>
+    public static bool GetHostKeyDown(KeyCode key) => down.Contains(key);
+
+    /// <summary>
+    /// A modal card (the host's video and ad cards) takes the keyboard while it lives: every key query
+    /// then reports nothing, as its veil takes every pointer, so no key acts behind it. An owner that
+    /// is destroyed lets go by itself.
+    /// </summary>
+    public static void TakeKeys(EngineObject owner)
+    {
+        if (!keyOwners.Contains(owner)) keyOwners.Add(owner);
+    }
+
+    /// <summary>Gives the keyboard back (nothing if <paramref name="owner"/> did not hold it).</summary>
+    public static void ReleaseKeys(EngineObject owner) => keyOwners.Remove(owner);
+
+    /// <summary>Some live modal card holds the keyboard.</summary>
+    public static bool KeysOwned
+    {
+        get
+        {
+            keyOwners.RemoveAll(o => !o.IsAlive());
+            return keyOwners.Count > 0;
+        }
+    }
 
     /// <summary>A key or mouse button is held.</summary>
-    public static bool anyKey => held.Count > 0 || buttonHeld.Any(x => x);
+    public static bool anyKey => (!KeysOwned && held.Count > 0) || buttonHeld.Any(x => x);
 
     /// <summary>A key or mouse button went down this frame.</summary>
-    public static bool anyKeyDown => down.Count > 0 || buttonDown.Any(x => x);
+    public static bool anyKeyDown => (!KeysOwned && down.Count > 0) || buttonDown.Any(x => x);
 
     public static float GetAxisRaw(string axisName) => axisName switch
     {
@@ -142,6 +172,7 @@ public static class Input
     /// <summary>Forgets every state (tests, a new run); the device stays.</summary>
     public static void Reset()
     {
+        keyOwners.Clear();
         held.Clear();
         down.Clear();
         up.Clear();
@@ -195,6 +226,7 @@ public static class Input
     private static float RawAxis(KeyCode pos1, KeyCode pos2, KeyCode neg1, KeyCode neg2)
     {
         float v = 0f;
+        if (KeysOwned) return v;
         if (held.Contains(pos1) || held.Contains(pos2)) v += 1f;
         if (held.Contains(neg1) || held.Contains(neg2)) v -= 1f;
         return v;

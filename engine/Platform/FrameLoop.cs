@@ -70,7 +70,7 @@ public sealed class FrameLoop : IDisposable
             }
         }
         Input.BeginFrame(dt);
-        if (renderer != null && Input.GetKeyDown(KeyCode.F12)) renderer.SaveScreenshot(ScreenshotFile()); // what the last frame showed
+        if (renderer != null && Input.GetHostKeyDown(KeyCode.F12)) renderer.SaveScreenshot(ScreenshotFile()); // what the last frame showed
         Runtime.Step(dt);
         FrameCount++;
         if (renderer != null && options.ScreenshotPath != null && FrameCount == Math.Max(1, options.ScreenshotFrame))

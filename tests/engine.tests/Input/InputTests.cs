@@ -51,6 +51,31 @@ public sealed class InputTests : IDisposable
         Assert.False(Input.GetKey(KeyCode.Escape));
     }
 
+    // A modal card holds the keyboard: keys (and the axes) report nothing, the pointer and the host's
+    // own key still do, and a destroyed card lets go without being asked.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AKeyOwnerSilencesTheKeysUntilItLetsGoOrDies(bool destroyed)
+    {
+        var card = new GameObject("card");
+        device.KeyDown(KeyCode.RightArrow);
+        Poll();
+        Input.TakeKeys(card);
+        device.KeyDown(KeyCode.R);
+        device.KeyDown(KeyCode.F12);
+        device.PointerDown(5f, 5f);
+        Poll();
+        Assert.False(Input.GetKeyDown(KeyCode.R) || Input.GetKey(KeyCode.RightArrow) || Input.anyKey && !Input.GetMouseButton(0));
+        Assert.Equal(0f, Input.GetAxisRaw("Horizontal"));
+        Assert.True(Input.GetMouseButtonDown(0) && Input.GetHostKeyDown(KeyCode.F12));
+
+        if (destroyed) EngineObject.DestroyImmediate(card);
+        else Input.ReleaseKeys(card);
+        Assert.True(Input.GetKey(KeyCode.R) && Input.GetKey(KeyCode.RightArrow));
+        Assert.Equal(1f, Input.GetAxisRaw("Horizontal"));
+    }
+
     [Theory]
     [InlineData(new[] { KeyCode.RightArrow }, 1f, 0f)]
     [InlineData(new[] { KeyCode.A }, -1f, 0f)]

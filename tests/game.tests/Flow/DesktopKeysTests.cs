@@ -92,6 +92,32 @@ public sealed class DesktopKeysTests : IDisposable
         Assert.Equal(1, Restarts());
     }
 
+    // The host's video and ad cards are modal: no game key acts behind them (R restarted the level
+    // behind a counting-down video), and the keys work again once the card goes.
+    [Theory]
+    [InlineData(Inkcart.App.HostAdCard.Kind.RewardedVideo)]
+    [InlineData(Inkcart.App.HostAdCard.Kind.Interstitial)]
+    public void NoGameKeyActsBehindAHostCard(Inkcart.App.HostAdCard.Kind kind)
+    {
+        var gc = FlowFixture.LoadGame();
+        DrawStroke(gc);
+        gc.StartFight();
+        TestWorld.StepSeconds(0.2f);
+        var card = Inkcart.App.HostAdCardView.Show(kind, 5f);
+        Tap(KeyCode.R);
+        Tap(KeyCode.P);
+        Tap(KeyCode.Escape);
+        Assert.Equal(0, Restarts());
+        Assert.False(PauseMenu.IsPaused);
+        Assert.False(UIManager.instance!.ExitLayer!.ActiveSelf);
+        Assert.Equal(GameController.States.play, gc.State);
+
+        card.Close();
+        TestWorld.Step();
+        Tap(KeyCode.R);
+        Assert.Equal(1, Restarts());
+    }
+
     // The pause keeps the time scale it found (a publisher pause panel's 0 included) and gives it back.
     [Theory]
     [InlineData(1f)]
