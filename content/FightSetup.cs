@@ -141,7 +141,11 @@ public static class FightSetup
         {
             if (!lance.IsAlive()) continue;
             float length = Engine.Random.Range(range.min, range.max);
-            if (isEnemy) SetLanceLength(lance!, length);
+            if (isEnemy)
+            {
+                SetLanceLength(lance!, length);
+                SetLanceAngle(lance!, cart.isBoss ? FightTuning.BossLanceTilt : FightTuning.EnemyLanceTilt);
+            }
             else atFight.Add((lance!, length));
         }
         cart.thrust = isEnemy ? cart.thrust * FightTuning.EnemyThrustFactor : FightTuning.PlayerThrust;

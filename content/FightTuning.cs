@@ -52,10 +52,19 @@ public static class FightTuning
     /// <summary>Lance lengths (world units), drawn per cart from these ranges: long enough to reach past the other cart's frame to its rider.</summary>
     public static readonly (float min, float max) PlayerLance = (6.0f, 6.8f);
     public static readonly (float min, float max) EnemyLance = (5.6f, 6.4f);
-    public static readonly (float min, float max) BossLance = (5.3f, 6.1f);
+    public static readonly (float min, float max) BossLance = (5.4f, 6.2f);
 
     /// <summary>Upward tilt of the player's lance (degrees): it rides over the enemy's level lance instead of locking against it.</summary>
     public const float PlayerLanceTilt = 8f;
+
+    /// <summary>
+    /// Upward tilt of an ordinary enemy's lance (degrees, in its own mirrored frame): a little, so a
+    /// high-seated player's tilted lance and a low enemy's level one no longer pass each other for ever.
+    /// A boss's lance dips a little instead, with the longer boss lances above: a raised one made the
+    /// last bosses too hard and the first too easy.
+    /// </summary>
+    public const float EnemyLanceTilt = 3f;
+    public const float BossLanceTilt = -2f;
 
     /// <summary>Width of the arena's ground (world units), centred between the start points; past its ends a cart falls out.</summary>
     public const float ArenaWidth = 44f;
