@@ -95,10 +95,10 @@ public sealed class BalanceOptions
     }
 
     /// <summary>"0-3,7" → 0, 1, 2, 3, 7 (sorted, without repeats); null when malformed or negative.</summary>
-    public static List<int>? ParseLevels(string spec)
+    public static List<int>? ParseLevels(string text)
     {
         var set = new SortedSet<int>();
-        foreach (var part in spec.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var ends = part.Split('-');
             if (ends.Length > 2 || !Int(ends[0], 0, out int lo)) return null;

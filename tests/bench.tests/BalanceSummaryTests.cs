@@ -87,6 +87,6 @@ public class BalanceSummaryTests
     [InlineData("-2", null)]
     [InlineData("a", null)]
     [InlineData("", null)]
-    public void LevelListsTakeNumbersAndRanges(string spec, int[]? expected) =>
-        Assert.Equal(expected, BalanceOptions.ParseLevels(spec));
+    public void LevelListsTakeNumbersAndRanges(string text, int[]? expected) =>
+        Assert.Equal(expected, BalanceOptions.ParseLevels(text));
 }
