@@ -152,7 +152,7 @@ public class OfflineEarningsView : Behaviour
         long r = (long)hourlyCoinsPerLevel * level;
         long halfHours = (long)Math.Min(Math.Truncate(2.0 * hours), long.MaxValue / 4.0);
         long perHalfHour = r / 2;
-        long earned = perHalfHour == 0 ? 0 : halfHours > long.MaxValue / perHalfHour ? long.MaxValue : perHalfHour * halfHours;
+        long earned = Saturating.Multiply(perHalfHour, halfHours);
         long cap = Math.Min(r * MAX_PAID_HOURS, maxDailyCap);
         return (int)Math.Clamp(Math.Min(earned, cap), 0L, int.MaxValue);
     }

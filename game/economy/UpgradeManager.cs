@@ -106,11 +106,11 @@ public class UpgradeManager : Behaviour
     {
         float power = (float)Math.Pow(INK_POWER_BASE, level - 1);
         long term = power >= int.MaxValue ? int.MaxValue : (long)power;
-        return (int)Math.Min(PRICE_STEP * term, int.MaxValue);
+        return Saturating.Multiply(PRICE_STEP, term);
     }
 
     /// <summary>Price of a linear track (speed, health, offline) at <paramref name="level"/>.</summary>
-    public static int LinearPrice(int level) => PRICE_STEP * level;
+    public static int LinearPrice(int level) => Saturating.Multiply(PRICE_STEP, level);
 
     /// <summary>Fills the four tables; entry i is the price at level i + 1.</summary>
     public void FillPrices()
