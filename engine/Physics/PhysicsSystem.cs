@@ -67,6 +67,10 @@ public sealed partial class PhysicsSystem : EngineSystem
     /// <summary>Bodies in the world (diagnostics).</summary>
     public int BodyCount => bodies.Count;
 
+    /// <summary>Diagnostics: the records kept for bodies, colliders and joints, and the bodies and joints in the library's world.</summary>
+    internal (int bodies, int colliders, int joints, int worldBodies, int worldJoints) Census =>
+        (bodyRecords.Count, colliderRecords.Count, jointRecords.Count, world.BodyList.Count, world.JointList.Count);
+
     /// <summary>Live 3D diagnostic boxes, for <see cref="Physics.Raycast"/>.</summary>
     internal IReadOnlyList<BoxCollider> Boxes => boxes;
 
