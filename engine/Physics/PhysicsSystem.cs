@@ -26,9 +26,14 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     private World world;
     private Body? ground;
-    private readonly List<Rigidbody2D> bodies = new();
-    private readonly List<Collider2D> colliders = new();
-    private readonly List<Joint2D> joints = new();
+    // The system's records of the components in the world, in the order they joined (bodies are kept
+    // sorted parents first); the components themselves hold only what was authored.
+    private readonly List<BodyRecord> bodies = new();
+    private readonly List<ColliderRecord> colliders = new();
+    private readonly List<JointRecord> joints = new();
+    private readonly Dictionary<Rigidbody2D, BodyRecord> bodyRecords = new();
+    private readonly Dictionary<Collider2D, ColliderRecord> colliderRecords = new();
+    private readonly Dictionary<Joint2D, JointRecord> jointRecords = new();
     private readonly List<BoxCollider> boxes = new();
     private List<PendingContact> queued = new();
     private List<PendingContact> delivering = new();
@@ -61,6 +66,10 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     /// <summary>Bodies in the world (diagnostics).</summary>
     public int BodyCount => bodies.Count;
+
+    /// <summary>Diagnostics: the records kept for bodies, colliders and joints, and the bodies and joints in the library's world.</summary>
+    internal (int bodies, int colliders, int joints, int worldBodies, int worldJoints) Census =>
+        (bodyRecords.Count, colliderRecords.Count, jointRecords.Count, world.BodyList.Count, world.JointList.Count);
 
     /// <summary>Live 3D diagnostic boxes, for <see cref="Physics.Raycast"/>.</summary>
     internal IReadOnlyList<BoxCollider> Boxes => boxes;
@@ -137,12 +146,12 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     public override void Reset()
     {
-        foreach (var rb in bodies) { rb.body = null; rb.registered = false; rb.attached.Clear(); }
-        foreach (var c in colliders) { c.fixtures.Clear(); c.host = null; c.staticBody = null; c.owner = null; c.registered = false; }
-        foreach (var j in joints) { j.joint = null; j.registered = false; }
         bodies.Clear();
         colliders.Clear();
         joints.Clear();
+        bodyRecords.Clear();
+        colliderRecords.Clear();
+        jointRecords.Clear();
         boxes.Clear();
         queued.Clear();
         delivering.Clear();
