@@ -15,6 +15,10 @@ namespace Inkcart.Engine;
 /// applied, transforms moved by code teleport their bodies, the world advances, joints over their break
 /// force break, and body poses are written back to the transforms. Contacts that began during the step
 /// are delivered in <see cref="AfterPhysicsStep"/>. Registers itself with <see cref="Runtime"/> on first use.
+/// Everything it knows about a component in the world (library handles, cached poses and stamps, dirty
+/// flags, moves and velocities for the step) is in the record it keeps for it: <see cref="BodyRecord"/>,
+/// <see cref="ColliderRecord"/>, <see cref="JointRecord"/>; the library objects carry their record as tag.
+/// The components hold only what was authored and ask through the lookups in Registration.
 /// One file per concern: this one (state and the step), Registration, Structure, Sync, Contacts, Queries.
 /// </summary>
 public sealed partial class PhysicsSystem : EngineSystem
