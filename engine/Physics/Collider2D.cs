@@ -1,6 +1,5 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Dynamics;
 
 namespace Inkcart.Engine;
 
@@ -16,18 +15,8 @@ public abstract class Collider2D : Behaviour
     [SerializeField] private float bouncinessValue;
     [SerializeField] private Vector2 offsetValue;
 
-    // ---- runtime state, owned by PhysicsSystem ----
-    internal Rigidbody2D? owner;
-    internal Body? host;
-    internal Body? staticBody;
-    internal readonly List<Fixture> fixtures = new();
-    internal bool registered;
-    internal bool shapeDirty = true;
-    internal int appliedLayer = -1;
-    internal int chainStamp;
-    internal int poseStamp;
-    internal Vector3 builtScale;
-
+    // The fixtures in the world and their bookkeeping are the physics system's (a record it keeps
+    // while the collider is registered); the setters below pass changes on to the built fixtures.
     private static PhysicsSystem Sim => PhysicsSystem.Instance;
 
     /// <summary>A trigger reports overlaps and does not push.</summary>
@@ -37,7 +26,7 @@ public abstract class Collider2D : Behaviour
         set
         {
             trigger = value;
-            foreach (var f in fixtures) f.IsSensor = value;
+            foreach (var f in PhysicsSystem.FixturesOf(this)) f.IsSensor = value;
         }
     }
 
@@ -48,7 +37,7 @@ public abstract class Collider2D : Behaviour
         set
         {
             frictionValue = value;
-            foreach (var f in fixtures) f.Friction = value;
+            foreach (var f in PhysicsSystem.FixturesOf(this)) f.Friction = value;
         }
     }
 
@@ -59,7 +48,7 @@ public abstract class Collider2D : Behaviour
         set
         {
             bouncinessValue = value;
-            foreach (var f in fixtures) f.Restitution = value;
+            foreach (var f in PhysicsSystem.FixturesOf(this)) f.Restitution = value;
         }
     }
 
@@ -71,31 +60,13 @@ public abstract class Collider2D : Behaviour
     }
 
     /// <summary>The body this collider is part of; null for a static collider.</summary>
-    public Rigidbody2D? attachedRigidbody
-    {
-        get
-        {
-            if (!registered) return PhysicsSystem.FindOwner(this);
-            Sim.Flush();
-            return owner;
-        }
-    }
+    public Rigidbody2D? attachedRigidbody => PhysicsSystem.AttachedBodyOf(this);
 
     /// <summary>Whether a world point lies inside this collider.</summary>
-    public bool OverlapPoint(Vector2 point)
-    {
-        Sim.Flush();
-        var p = point.ToAether();
-        foreach (var f in fixtures)
-            if (f.TestPoint(ref p)) return true;
-        return false;
-    }
+    public bool OverlapPoint(Vector2 point) => Sim.OverlapPoint(this, point);
 
     /// <summary>Call when a shape parameter changed: the fixtures are rebuilt before the next step or query.</summary>
-    protected void ShapeChanged()
-    {
-        if (registered) Sim.MarkShapeDirty(this);
-    }
+    protected void ShapeChanged() => PhysicsSystem.MarkShapeDirty(this);
 
     /// <summary>
     /// Adds the shapes of this collider, in the host body's local space, to <paramref name="shapes"/>.

@@ -13,14 +13,14 @@ public sealed class FixedJoint2D : Joint2D
     public float frequency
     {
         get => frequencyHz;
-        set { frequencyHz = MathF.Max(0f, value); if (joint is WeldJoint w) w.FrequencyHz = frequencyHz; }
+        set { frequencyHz = MathF.Max(0f, value); if (PhysicsSystem.JointOf(this) is WeldJoint w) w.FrequencyHz = frequencyHz; }
     }
 
     /// <summary>0 (none) to 1 (critical); only with a non-zero frequency.</summary>
     public float dampingRatio
     {
         get => damping;
-        set { damping = Math.Clamp(value, 0f, 1f); if (joint is WeldJoint w) w.DampingRatio = damping; }
+        set { damping = Math.Clamp(value, 0f, 1f); if (PhysicsSystem.JointOf(this) is WeldJoint w) w.DampingRatio = damping; }
     }
 
     internal override Joint CreateJoint(Body a, Body b)

@@ -15,13 +15,8 @@ public abstract class Joint2D : Behaviour
     [SerializeField] private bool collideConnected;
     [SerializeField] private float breakForceValue = float.PositiveInfinity;
 
-    // ---- runtime state, owned by PhysicsSystem ----
-    internal Joint? joint;
-    internal Body? builtA;
-    internal Body? builtB;
-    internal bool registered;
-    internal bool rebuild = true;
-
+    // The library's joint and its bookkeeping are the physics system's (a record it keeps while the
+    // joint is registered): reached through PhysicsSystem.JointOf.
     private static PhysicsSystem Sim => PhysicsSystem.Instance;
 
     /// <summary>The other body; setting it re-attaches the joint at the bodies' current relative pose.</summary>
@@ -42,6 +37,7 @@ public abstract class Joint2D : Behaviour
         set
         {
             collideConnected = value;
+            var joint = PhysicsSystem.JointOf(this);
             if (joint != null) joint.CollideConnected = value;
         }
     }
@@ -56,8 +52,14 @@ public abstract class Joint2D : Behaviour
     public Rigidbody2D? attachedRigidbody => GetComponent<Rigidbody2D>();
 
     /// <summary>The reaction force of the last step, N.</summary>
-    public System.Numerics.Vector2 reactionForce =>
-        joint != null && joint.World != null && Time.fixedDeltaTime > 0f ? joint.GetReactionForce(1f / Time.fixedDeltaTime).ToNumerics() : default;
+    public System.Numerics.Vector2 reactionForce
+    {
+        get
+        {
+            var joint = PhysicsSystem.JointOf(this);
+            return joint != null && joint.World != null && Time.fixedDeltaTime > 0f ? joint.GetReactionForce(1f / Time.fixedDeltaTime).ToNumerics() : default;
+        }
+    }
 
     internal bool connectedWasSet => connected is not null;
 
@@ -65,11 +67,7 @@ public abstract class Joint2D : Behaviour
     internal abstract Joint CreateJoint(Body a, Body b);
 
     /// <summary>Call when a parameter changed that only takes effect on a new joint.</summary>
-    protected void Rebuild()
-    {
-        rebuild = true;
-        if (registered) Sim.MarkJointsDirty();
-    }
+    protected void Rebuild() => PhysicsSystem.MarkJointDirty(this);
 
     protected internal override void Awake()
     {

@@ -21,11 +21,11 @@ public sealed partial class PhysicsSystem
 
     private bool OnBeginContact(Contact contact)
     {
-        if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b) return true;
+        if (contact.FixtureA.Tag is not ColliderRecord a || contact.FixtureB.Tag is not ColliderRecord b) return true;
         if (a.fixtures.Count > 1 || b.fixtures.Count > 1)
         {
             // A collider made of several convex parts reports once per collider pair.
-            long key = PairKey(a, b);
+            long key = PairKey(a.component, b.component);
             touchingPairs.TryGetValue(key, out int n);
             touchingPairs[key] = n + 1;
             if (n > 0) return true;
@@ -35,15 +35,18 @@ public sealed partial class PhysicsSystem
         var points = new Vector2[count];
         for (int i = 0; i < count; i++) points[i] = pts[i].ToNumerics();
         bool trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
-        queued.Add(new PendingContact(a, b, trigger, a.owner?.velocityBeforeStep ?? default, b.owner?.velocityBeforeStep ?? default, normal.ToNumerics(), points));
+        // A fixture is on its collider's owner's body, or on the static body of a collider without one.
+        var va = contact.FixtureA.Body.Tag is BodyRecord ra ? ra.velocityBeforeStep : default;
+        var vb = contact.FixtureB.Body.Tag is BodyRecord rb ? rb.velocityBeforeStep : default;
+        queued.Add(new PendingContact(a.component, b.component, trigger, va, vb, normal.ToNumerics(), points));
         return true;
     }
 
     private void OnEndContact(Contact contact)
     {
         if (touchingPairs.Count == 0) return;
-        if (contact.FixtureA?.Tag is not Collider2D a || contact.FixtureB?.Tag is not Collider2D b) return;
-        long key = PairKey(a, b);
+        if (contact.FixtureA?.Tag is not ColliderRecord a || contact.FixtureB?.Tag is not ColliderRecord b) return;
+        long key = PairKey(a.component, b.component);
         if (!touchingPairs.TryGetValue(key, out int n)) return;
         if (n <= 1) touchingPairs.Remove(key);
         else touchingPairs[key] = n - 1;
@@ -55,20 +58,23 @@ public sealed partial class PhysicsSystem
         {
             collider = other,
             otherCollider = own,
-            rigidbody = other.owner,
-            otherRigidbody = own.owner,
+            rigidbody = OwnerOf(other),
+            otherRigidbody = OwnerOf(own),
             relativeVelocity = relative,
             normal = normal,
             contacts = points,
         };
         Deliver(own.gameObject, col, null);
-        if (own.owner != null && own.owner.gameObject != own.gameObject) Deliver(own.owner.gameObject, col, null);
+        // Read again: the handlers may have moved the collider to another body or out of the world.
+        var ownBody = OwnerOf(own);
+        if (ownBody != null && ownBody.gameObject != own.gameObject) Deliver(ownBody.gameObject, col, null);
     }
 
     private void SendTrigger(Collider2D own, Collider2D other)
     {
         Deliver(own.gameObject, null, other);
-        if (own.owner != null && own.owner.gameObject != own.gameObject) Deliver(own.owner.gameObject, null, other);
+        var ownBody = OwnerOf(own);
+        if (ownBody != null && ownBody.gameObject != own.gameObject) Deliver(ownBody.gameObject, null, other);
     }
 
     /// <summary>Every behaviour of the object gets the event, as is the convention, disabled ones too.</summary>

@@ -21,7 +21,8 @@ public sealed partial class PhysicsSystem
         Collider2D? found = null;
         world.QueryAABB(f =>
         {
-            if (f.Tag is not Collider2D c || (layerMask & (1 << (c.gameObject.layer & 31))) == 0 || !f.TestPoint(ref p)) return true;
+            if (f.Tag is not ColliderRecord r || (layerMask & (1 << (r.component.gameObject.layer & 31))) == 0 || !f.TestPoint(ref p)) return true;
+            var c = r.component;
             if (all == null) { found = c; return false; }
             if (!all.Contains(c)) all.Add(c);
             return true;
@@ -39,7 +40,8 @@ public sealed partial class PhysicsSystem
         var box = new AABB(new AVector2(center.X - radius, center.Y - radius), new AVector2(center.X + radius, center.Y + radius));
         world.QueryAABB(f =>
         {
-            if (f.Tag is not Collider2D c || (layerMask & (1 << (c.gameObject.layer & 31))) == 0 || result.Contains(c)) return true;
+            if (f.Tag is not ColliderRecord r || (layerMask & (1 << (r.component.gameObject.layer & 31))) == 0 || result.Contains(r.component)) return true;
+            var c = r.component;
             var bx = f.Body.GetTransform();
             if (Collision.TestOverlap(circle, 0, f.Shape, 0, ref xf, ref bx)) result.Add(c);
             return true;
@@ -57,10 +59,10 @@ public sealed partial class PhysicsSystem
         RaycastHit2D best = default;
         world.RayCast((f, point, normal, fraction) =>
         {
-            if (f.Tag is not Collider2D c || (layerMask & (1 << (c.gameObject.layer & 31))) == 0) return -1f;
+            if (f.Tag is not ColliderRecord r || (layerMask & (1 << (r.component.gameObject.layer & 31))) == 0) return -1f;
             best = new RaycastHit2D
             {
-                collider = c,
+                collider = r.component,
                 point = point.ToNumerics(),
                 normal = normal.ToNumerics(),
                 fraction = fraction,
@@ -69,6 +71,16 @@ public sealed partial class PhysicsSystem
             return fraction;
         }, origin.ToAether(), end.ToAether());
         return best;
+    }
+
+    /// <summary>Whether a world point lies inside <paramref name="c"/>'s shapes (pending changes applied first).</summary>
+    internal bool OverlapPoint(Collider2D c, Vector2 point)
+    {
+        Flush();
+        var p = point.ToAether();
+        foreach (var f in FixturesOf(c))
+            if (f.TestPoint(ref p)) return true;
+        return false;
     }
 
     internal void Add(BoxCollider box)

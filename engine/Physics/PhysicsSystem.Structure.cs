@@ -40,27 +40,28 @@ public sealed partial class PhysicsSystem
         foreach (var rb in bodies)
         {
             rb.attached.Clear();
+            var t = rb.component.transform;
             rb.depth = 0;
-            for (var t = rb.transform.parent; t != null; t = t.parent) rb.depth++;
-            var up = rb.transform.parent?.gameObject.GetComponentInParent<Rigidbody2D>();
+            for (var x = t.parent; x != null; x = x.parent) rb.depth++;
+            var up = t.parent?.gameObject.GetComponentInParent<Rigidbody2D>();
             rb.hasBodyAncestor = up != null;
         }
         bodies.Sort((x, y) => x.depth.CompareTo(y.depth));
 
         foreach (var c in colliders)
         {
-            var o = FindOwner(c);
+            var o = FindOwner(c.component);
             if (o != c.owner)
             {
                 DetachFixtures(c);
-                if (c.owner != null && c.owner.registered) c.owner.geometryDirty = true;
+                if (c.owner != null && bodyRecords.TryGetValue(c.owner, out var old)) old.geometryDirty = true;
                 c.owner = o;
                 c.shapeDirty = true;
             }
             if (o == null) continue;
-            if (!o.registered) { DetachFixtures(c); continue; }
-            o.attached.Add(c);
-            if (c.shapeDirty || c.host != o.body) o.geometryDirty = true;
+            if (!bodyRecords.TryGetValue(o, out var owner)) { DetachFixtures(c); continue; }
+            owner.attached.Add(c);
+            if (c.shapeDirty || c.host != owner.body) owner.geometryDirty = true;
         }
 
         foreach (var c in colliders)
@@ -70,18 +71,18 @@ public sealed partial class PhysicsSystem
             if (rb.geometryDirty) BuildBody(rb);
     }
 
-    private void BuildBody(Rigidbody2D rb)
+    private void BuildBody(BodyRecord rb)
     {
         rb.geometryDirty = false;
-        var b = rb.body!;
-        var bt = rb.transform;
+        var b = rb.body;
+        var bt = rb.component.transform;
         var origin = bt.position.XY();
         float angle = AetherConvert.PlanarAngle(bt.rotation);
         float cos = MathF.Cos(-angle), sin = MathF.Sin(-angle);
         foreach (var c in rb.attached)
         {
             DetachFixtures(c);
-            var ct = c.transform;
+            var ct = c.component.transform;
             BuildFixtures(c, b, p =>
             {
                 var d = ct.TransformPoint(p.ToVector3()).XY() - origin;
@@ -92,12 +93,13 @@ public sealed partial class PhysicsSystem
         rb.builtScale = bt.lossyScale;
 
         // The body's mass is the component's, spread over its shapes by area.
+        float mass = rb.component.mass;
         float area = 0f;
         foreach (var c in rb.attached)
             foreach (var f in c.fixtures) area += f.Shape.MassData.Area;
         if (area > 0f)
         {
-            float density = rb.mass / area;
+            float density = mass / area;
             foreach (var c in rb.attached)
                 foreach (var f in c.fixtures) f.Shape.Density = density;
             b.ResetMassData();
@@ -105,15 +107,15 @@ public sealed partial class PhysicsSystem
         else if (b.BodyType == BodyType.Dynamic)
         {
             b.ResetMassData();
-            b.Mass = rb.mass;
+            b.Mass = mass;
         }
         b.Awake = true;
     }
 
-    private void BuildStatic(Collider2D c)
+    private void BuildStatic(ColliderRecord c)
     {
         DetachFixtures(c);
-        var t = c.transform;
+        var t = c.component.transform;
         var p = t.position;
         float angle = AetherConvert.PlanarAngle(t.rotation);
         var origin = p.XY();
@@ -130,27 +132,28 @@ public sealed partial class PhysicsSystem
         c.builtScale = t.lossyScale;
     }
 
-    private void BuildFixtures(Collider2D c, Body host, Func<Vector2, Vector2> toHost)
+    private void BuildFixtures(ColliderRecord c, Body host, Func<Vector2, Vector2> toHost)
     {
+        var col = c.component;
         shapeScratch.Clear();
-        try { c.BuildShapes(shapeScratch, toHost, c.transform.lossyScale); }
+        try { col.BuildShapes(shapeScratch, toHost, col.transform.lossyScale); }
         catch (Exception e) { Debug.LogException(e); }
         c.host = host;
         c.shapeDirty = false;
-        c.appliedLayer = c.gameObject.layer;
+        c.appliedLayer = col.gameObject.layer;
         foreach (var s in shapeScratch)
         {
             var f = host.CreateFixture(s);
             f.Tag = c;
-            f.IsSensor = c.isTrigger;
-            f.Friction = c.friction;
-            f.Restitution = c.bounciness;
+            f.IsSensor = col.isTrigger;
+            f.Friction = col.friction;
+            f.Restitution = col.bounciness;
             SetFilter(f, c.appliedLayer);
             c.fixtures.Add(f);
         }
     }
 
-    private void DetachFixtures(Collider2D c)
+    private void DetachFixtures(ColliderRecord c)
     {
         if (c.host != null && c.host.World != null)
             foreach (var f in c.fixtures) c.host.Remove(f);
@@ -163,9 +166,9 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    private static void ApplyFilter(Collider2D c)
+    private static void ApplyFilter(ColliderRecord c)
     {
-        c.appliedLayer = c.gameObject.layer;
+        c.appliedLayer = c.component.gameObject.layer;
         foreach (var f in c.fixtures) SetFilter(f, c.appliedLayer);
     }
 
@@ -183,20 +186,22 @@ public sealed partial class PhysicsSystem
         jointsDirty = false;
         foreach (var j in joints)
         {
-            var a = j.attachedRigidbody?.body;
+            var jc = j.component;
+            var own = jc.attachedRigidbody;
+            var a = own != null ? BodyOf(own) : null;
             Body? b;
-            var cb = j.connectedBody;
-            if (cb != null) b = cb.body;
-            else if (j.connectedWasSet) b = null; // its body was destroyed: the joint stops acting
+            var cb = jc.connectedBody;
+            if (cb != null) b = BodyOf(cb);
+            else if (jc.connectedWasSet) b = null; // its body was destroyed: the joint stops acting
             else b = ground ??= world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
-            if (a == null || b == null || a == b || j.IsDestroyPending)
+            if (a == null || b == null || a == b || jc.IsDestroyPending)
             {
                 RemoveJoint(j);
                 continue;
             }
             if (j.joint != null && !j.rebuild && j.builtA == a && j.builtB == b && j.joint.World != null) continue;
             RemoveJoint(j);
-            var joint = j.CreateJoint(a, b);
+            var joint = jc.CreateJoint(a, b);
             joint.Tag = j;
             world.Add(joint);
             j.joint = joint;
@@ -206,7 +211,7 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    private void RemoveJoint(Joint2D j)
+    private void RemoveJoint(JointRecord j)
     {
         if (j.joint != null && j.joint.World != null) world.Remove(j.joint);
         j.joint = null;

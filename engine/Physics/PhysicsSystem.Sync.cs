@@ -34,11 +34,11 @@ public sealed partial class PhysicsSystem
     {
         foreach (var rb in bodies)
         {
-            var t = rb.transform;
+            var t = rb.component.transform;
             int s = Stamp(t);
             if (s == rb.poseStamp) continue;
             rb.poseStamp = s;
-            var b = rb.body!;
+            var b = rb.body;
             var p = t.position;
             var q = t.rotation;
             float a = AetherConvert.Unwrap(AetherConvert.PlanarAngle(q), b.Rotation);
@@ -56,18 +56,19 @@ public sealed partial class PhysicsSystem
         }
         foreach (var c in colliders)
         {
-            if (c.gameObject.layer != c.appliedLayer) ApplyFilter(c);
+            var ct = c.component.transform;
+            if (c.component.gameObject.layer != c.appliedLayer) ApplyFilter(c);
             if (c.owner == null)
             {
                 if (c.staticBody == null) continue;
-                var t = c.transform;
+                var t = ct;
                 int s = Stamp(t);
                 if (s == c.poseStamp) continue;
                 c.poseStamp = s;
                 if (t.lossyScale != c.builtScale) { MarkShapeDirty(c); continue; }
                 c.staticBody.SetTransform(t.position.XY().ToAether(), AetherConvert.PlanarAngle(t.rotation));
             }
-            else if (c.owner.transform != c.transform && c.host != null && ChainStamp(c.transform, c.owner.transform) != c.chainStamp)
+            else if (c.owner.transform != ct && c.host != null && ChainStamp(ct, c.owner.transform) != c.chainStamp)
             {
                 MarkShapeDirty(c);
             }
@@ -80,16 +81,17 @@ public sealed partial class PhysicsSystem
         var g = Physics2D.gravity;
         foreach (var rb in bodies)
         {
-            var b = rb.body!;
+            var b = rb.body;
             rb.velocityBeforeStep = b.LinearVelocity.ToNumerics();
             // Scaled gravity as a force; only on awake bodies, so it does not keep resting bodies from sleeping.
-            if (b.BodyType == BodyType.Dynamic && rb.gravityScale != 1f && rb.gravityScale != 0f && b.Awake)
-                b.ApplyForce((g * (rb.gravityScale * b.Mass)).ToAether());
+            float gs = rb.component.gravityScale;
+            if (b.BodyType == BodyType.Dynamic && gs != 1f && gs != 0f && b.Awake)
+                b.ApplyForce((g * (gs * b.Mass)).ToAether());
             if (rb.pendingMovePosition.HasValue || rb.pendingMoveRotation.HasValue) BeginMove(rb, b, dt);
         }
     }
 
-    private static void BeginMove(Rigidbody2D rb, Body b, float dt)
+    private static void BeginMove(BodyRecord rb, Body b, float dt)
     {
         var target = rb.pendingMovePosition ?? b.Position.ToNumerics();
         float angle = rb.pendingMoveRotation.HasValue ? AetherConvert.Unwrap(rb.pendingMoveRotation.Value * Mathf.Deg2Rad, b.Rotation) : b.Rotation;
@@ -113,16 +115,17 @@ public sealed partial class PhysicsSystem
     {
         foreach (var j in joints)
         {
-            if (j.joint == null || float.IsPositiveInfinity(j.breakForce) || dt <= 0f) continue;
-            if (j.joint.GetReactionForce(1f / dt).Length() <= j.breakForce) continue;
+            float breakForce = j.component.breakForce;
+            if (j.joint == null || float.IsPositiveInfinity(breakForce) || dt <= 0f) continue;
+            if (j.joint.GetReactionForce(1f / dt).Length() <= breakForce) continue;
             RemoveJoint(j);
-            EngineObject.Destroy(j);
+            EngineObject.Destroy(j.component);
         }
 
         // Parents before children, so a child's world pose is written under its parent's new pose.
         foreach (var rb in bodies)
         {
-            var b = rb.body!;
+            var b = rb.body;
             if (rb.velocityBeforeMove is { } v)
             {
                 b.LinearVelocity = v.linear.ToAether();
@@ -133,7 +136,7 @@ public sealed partial class PhysicsSystem
             var p = b.Position.ToNumerics();
             float a = b.Rotation;
             if (!rb.hasBodyAncestor && p == rb.lastPosition && a == rb.lastAngle) continue;
-            var t = rb.transform;
+            var t = rb.component.transform;
             if (a != rb.lastAngle || rb.hasBodyAncestor)
             {
                 rb.lastRotation = Quaternion.Normalize(AetherConvert.AboutZ(a - rb.lastAngle) * rb.lastRotation);
@@ -143,17 +146,18 @@ public sealed partial class PhysicsSystem
             rb.lastAngle = a;
             rb.lastPosition = p;
         }
-        foreach (var rb in bodies) rb.poseStamp = Stamp(rb.transform);
+        foreach (var rb in bodies) rb.poseStamp = Stamp(rb.component.transform);
     }
 
     /// <summary>Sets a body's pose at once (and its transform's).</summary>
-    internal void Teleport(Rigidbody2D rb, Vector2 position, float angleRadians)
+    internal static void Teleport(Rigidbody2D component, Vector2 position, float angleRadians)
     {
+        var rb = RecordOf(component);
+        if (rb == null) return;
         var b = rb.body;
-        if (b == null) return;
         b.SetTransform(position.ToAether(), angleRadians);
         b.Awake = true;
-        var t = rb.transform;
+        var t = component.transform;
         rb.lastRotation = Quaternion.Normalize(AetherConvert.AboutZ(angleRadians - rb.lastAngle) * rb.lastRotation);
         t.rotation = rb.lastRotation;
         t.position = position.ToVector3(rb.lastZ);

@@ -15,6 +15,10 @@ namespace Inkcart.Engine;
 /// applied, transforms moved by code teleport their bodies, the world advances, joints over their break
 /// force break, and body poses are written back to the transforms. Contacts that began during the step
 /// are delivered in <see cref="AfterPhysicsStep"/>. Registers itself with <see cref="Runtime"/> on first use.
+/// Everything it knows about a component in the world (library handles, cached poses and stamps, dirty
+/// flags, moves and velocities for the step) is in the record it keeps for it: <see cref="BodyRecord"/>,
+/// <see cref="ColliderRecord"/>, <see cref="JointRecord"/>; the library objects carry their record as tag.
+/// The components hold only what was authored and ask through the lookups in Registration.
 /// One file per concern: this one (state and the step), Registration, Structure, Sync, Contacts, Queries.
 /// </summary>
 public sealed partial class PhysicsSystem : EngineSystem
@@ -26,9 +30,14 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     private World world;
     private Body? ground;
-    private readonly List<Rigidbody2D> bodies = new();
-    private readonly List<Collider2D> colliders = new();
-    private readonly List<Joint2D> joints = new();
+    // The system's records of the components in the world, in the order they joined (bodies are kept
+    // sorted parents first); the components themselves hold only what was authored.
+    private readonly List<BodyRecord> bodies = new();
+    private readonly List<ColliderRecord> colliders = new();
+    private readonly List<JointRecord> joints = new();
+    private readonly Dictionary<Rigidbody2D, BodyRecord> bodyRecords = new();
+    private readonly Dictionary<Collider2D, ColliderRecord> colliderRecords = new();
+    private readonly Dictionary<Joint2D, JointRecord> jointRecords = new();
     private readonly List<BoxCollider> boxes = new();
     private List<PendingContact> queued = new();
     private List<PendingContact> delivering = new();
@@ -61,6 +70,10 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     /// <summary>Bodies in the world (diagnostics).</summary>
     public int BodyCount => bodies.Count;
+
+    /// <summary>Diagnostics: the records kept for bodies, colliders and joints, and the bodies and joints in the library's world.</summary>
+    internal (int bodies, int colliders, int joints, int worldBodies, int worldJoints) Census =>
+        (bodyRecords.Count, colliderRecords.Count, jointRecords.Count, world.BodyList.Count, world.JointList.Count);
 
     /// <summary>Live 3D diagnostic boxes, for <see cref="Physics.Raycast"/>.</summary>
     internal IReadOnlyList<BoxCollider> Boxes => boxes;
@@ -137,12 +150,12 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     public override void Reset()
     {
-        foreach (var rb in bodies) { rb.body = null; rb.registered = false; rb.attached.Clear(); }
-        foreach (var c in colliders) { c.fixtures.Clear(); c.host = null; c.staticBody = null; c.owner = null; c.registered = false; }
-        foreach (var j in joints) { j.joint = null; j.registered = false; }
         bodies.Clear();
         colliders.Clear();
         joints.Clear();
+        bodyRecords.Clear();
+        colliderRecords.Clear();
+        jointRecords.Clear();
         boxes.Clear();
         queued.Clear();
         delivering.Clear();

@@ -19,35 +19,10 @@ public sealed class Rigidbody2D : Behaviour
     [SerializeField] private float angularDragValue = 0.05f;
     [SerializeField] private bool fixedRotation;
 
-    // ---- runtime state, owned by PhysicsSystem ----
-    internal Body? body;
-    internal bool registered;
-    internal readonly List<Collider2D> attached = new();
-    internal int poseStamp;
-    internal float lastAngle;
-    internal Quaternion lastRotation = Quaternion.Identity;
-    internal bool geometryDirty;
-    internal (Vector2 linear, float angular)? velocityBeforeMove;
-    internal float lastZ;
-    internal Vector2 lastPosition;
-    internal Vector2 velocityBeforeStep;
-    internal Vector3 builtScale;
-    internal int depth;
-    internal bool hasBodyAncestor;
-    internal Vector2? pendingMovePosition;
-    internal float? pendingMoveRotation;
-
+    // The body in the world and its bookkeeping are the physics system's (a record it keeps while the
+    // body is in the world); this component reaches the body through PhysicsSystem.BodyOf, or
+    // LiveBodyOf where pending shape changes must be applied first (forces, mass).
     private static PhysicsSystem Sim => PhysicsSystem.Instance;
-
-    /// <summary>The live physics body, with pending shape changes applied; null while not simulated.</summary>
-    internal Body? Live
-    {
-        get
-        {
-            if (body != null) Sim.Flush();
-            return body;
-        }
-    }
 
     public RigidbodyType2D bodyType
     {
@@ -56,7 +31,8 @@ public sealed class Rigidbody2D : Behaviour
         {
             if (type == value) return;
             type = value;
-            if (body != null) { body.BodyType = PhysicsSystem.ToAether(value); Sim.MarkGeometryDirty(this); }
+            var body = PhysicsSystem.BodyOf(this);
+            if (body != null) { body.BodyType = PhysicsSystem.ToAether(value); PhysicsSystem.MarkGeometryDirty(this); }
         }
     }
 
@@ -86,7 +62,7 @@ public sealed class Rigidbody2D : Behaviour
         set
         {
             massKg = MathF.Max(value, 1e-4f);
-            if (body != null) Sim.MarkGeometryDirty(this);
+            PhysicsSystem.MarkGeometryDirty(this);
         }
     }
 
@@ -97,6 +73,7 @@ public sealed class Rigidbody2D : Behaviour
         set
         {
             gravityScaleValue = value;
+            var body = PhysicsSystem.BodyOf(this);
             if (body != null) body.IgnoreGravity = value != 1f;
         }
     }
@@ -105,14 +82,24 @@ public sealed class Rigidbody2D : Behaviour
     public float drag
     {
         get => linearDrag;
-        set { linearDrag = MathF.Max(0f, value); if (body != null) body.LinearDamping = linearDrag; }
+        set
+        {
+            linearDrag = MathF.Max(0f, value);
+            var body = PhysicsSystem.BodyOf(this);
+            if (body != null) body.LinearDamping = linearDrag;
+        }
     }
 
     /// <summary>Angular damping, 1/s.</summary>
     public float angularDrag
     {
         get => angularDragValue;
-        set { angularDragValue = MathF.Max(0f, value); if (body != null) body.AngularDamping = angularDragValue; }
+        set
+        {
+            angularDragValue = MathF.Max(0f, value);
+            var body = PhysicsSystem.BodyOf(this);
+            if (body != null) body.AngularDamping = angularDragValue;
+        }
     }
 
     public bool freezeRotation
@@ -121,52 +108,67 @@ public sealed class Rigidbody2D : Behaviour
         set
         {
             fixedRotation = value;
-            if (body != null) { body.FixedRotation = value; Sim.MarkGeometryDirty(this); }
+            var body = PhysicsSystem.BodyOf(this);
+            if (body != null) { body.FixedRotation = value; PhysicsSystem.MarkGeometryDirty(this); }
         }
     }
 
     /// <summary>m/s.</summary>
     public Vector2 velocity
     {
-        get => body?.LinearVelocity.ToNumerics() ?? Vector2.Zero;
-        set { if (body != null) body.LinearVelocity = value.ToAether(); }
+        get => PhysicsSystem.BodyOf(this)?.LinearVelocity.ToNumerics() ?? Vector2.Zero;
+        set
+        {
+            var body = PhysicsSystem.BodyOf(this);
+            if (body != null) body.LinearVelocity = value.ToAether();
+        }
     }
 
     /// <summary>Degrees per second, counter-clockwise positive.</summary>
     public float angularVelocity
     {
-        get => (body?.AngularVelocity ?? 0f) * Mathf.Rad2Deg;
-        set { if (body != null) body.AngularVelocity = value * Mathf.Deg2Rad; }
+        get => (PhysicsSystem.BodyOf(this)?.AngularVelocity ?? 0f) * Mathf.Rad2Deg;
+        set
+        {
+            var body = PhysicsSystem.BodyOf(this);
+            if (body != null) body.AngularVelocity = value * Mathf.Deg2Rad;
+        }
     }
 
     /// <summary>World position of the body's origin (the object's position); setting it teleports the body.</summary>
     public Vector2 position
     {
-        get => body?.Position.ToNumerics() ?? transform.position.XY();
+        get => PhysicsSystem.BodyOf(this)?.Position.ToNumerics() ?? transform.position.XY();
         set
         {
+            var body = PhysicsSystem.BodyOf(this);
             if (body == null) { transform.position = value.ToVector3(transform.position.Z); return; }
-            Sim.Teleport(this, value, body.Rotation);
+            PhysicsSystem.Teleport(this, value, body.Rotation);
         }
     }
 
     /// <summary>Degrees; setting it turns the body at once.</summary>
     public float rotation
     {
-        get => body != null ? body.Rotation * Mathf.Rad2Deg : AetherConvert.PlanarAngle(transform.rotation) * Mathf.Rad2Deg;
+        get
+        {
+            var body = PhysicsSystem.BodyOf(this);
+            return body != null ? body.Rotation * Mathf.Rad2Deg : AetherConvert.PlanarAngle(transform.rotation) * Mathf.Rad2Deg;
+        }
         set
         {
+            var body = PhysicsSystem.BodyOf(this);
             if (body == null) { transform.rotation = AetherConvert.AboutZ(value * Mathf.Deg2Rad); return; }
-            Sim.Teleport(this, body.Position.ToNumerics(), value * Mathf.Deg2Rad);
+            PhysicsSystem.Teleport(this, body.Position.ToNumerics(), value * Mathf.Deg2Rad);
         }
     }
 
     /// <summary>World centre of mass.</summary>
-    public Vector2 worldCenterOfMass => Live?.WorldCenter.ToNumerics() ?? transform.position.XY();
+    public Vector2 worldCenterOfMass => PhysicsSystem.LiveBodyOf(this)?.WorldCenter.ToNumerics() ?? transform.position.XY();
 
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
-        var b = Live;
+        var b = PhysicsSystem.LiveBodyOf(this);
         if (b == null || b.BodyType != BodyType.Dynamic) return;
         if (mode == ForceMode2D.Force) b.ApplyForce(force.ToAether());
         else b.ApplyLinearImpulse(force.ToAether());
@@ -174,7 +176,7 @@ public sealed class Rigidbody2D : Behaviour
 
     public void AddForceAtPosition(Vector2 force, Vector2 point, ForceMode2D mode = ForceMode2D.Force)
     {
-        var b = Live;
+        var b = PhysicsSystem.LiveBodyOf(this);
         if (b == null || b.BodyType != BodyType.Dynamic) return;
         if (mode == ForceMode2D.Force) b.ApplyForce(force.ToAether(), point.ToAether());
         else b.ApplyLinearImpulse(force.ToAether(), point.ToAether());
@@ -183,32 +185,41 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Torque in N·m (Force) or angular impulse in N·m·s (Impulse), counter-clockwise positive.</summary>
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
-        var b = Live;
+        var b = PhysicsSystem.LiveBodyOf(this);
         if (b == null || b.BodyType != BodyType.Dynamic) return;
         if (mode == ForceMode2D.Force) b.ApplyTorque(torque);
         else b.ApplyAngularImpulse(torque);
     }
 
     /// <summary>Moves the body to <paramref name="target"/> during the next step (a kinematic body sweeps there and pushes what is in the way).</summary>
-    public void MovePosition(Vector2 target) => pendingMovePosition = target;
+    /// <remarks>Dropped while the body is not in the world.</remarks>
+    public void MovePosition(Vector2 target) => PhysicsSystem.QueueMove(this, target, null);
 
     /// <summary>Turns the body to <paramref name="angleDegrees"/> during the next step.</summary>
-    public void MoveRotation(float angleDegrees) => pendingMoveRotation = angleDegrees;
+    public void MoveRotation(float angleDegrees) => PhysicsSystem.QueueMove(this, null, angleDegrees);
 
     /// <summary>A world point in the body's local space.</summary>
-    public Vector2 GetPoint(Vector2 worldPoint) => body?.GetLocalPoint(worldPoint.ToAether()).ToNumerics() ?? transform.InverseTransformPoint(worldPoint.ToVector3()).XY();
+    public Vector2 GetPoint(Vector2 worldPoint) => PhysicsSystem.BodyOf(this)?.GetLocalPoint(worldPoint.ToAether()).ToNumerics() ?? transform.InverseTransformPoint(worldPoint.ToVector3()).XY();
 
     /// <summary>A point in the body's local space in world space.</summary>
-    public Vector2 GetRelativePoint(Vector2 localPoint) => body?.GetWorldPoint(localPoint.ToAether()).ToNumerics() ?? transform.TransformPoint(localPoint.ToVector3()).XY();
+    public Vector2 GetRelativePoint(Vector2 localPoint) => PhysicsSystem.BodyOf(this)?.GetWorldPoint(localPoint.ToAether()).ToNumerics() ?? transform.TransformPoint(localPoint.ToVector3()).XY();
 
     /// <summary>The velocity of a world point moving with the body, m/s.</summary>
-    public Vector2 GetPointVelocity(Vector2 worldPoint) => body?.GetLinearVelocityFromWorldPoint(worldPoint.ToAether()).ToNumerics() ?? Vector2.Zero;
+    public Vector2 GetPointVelocity(Vector2 worldPoint) => PhysicsSystem.BodyOf(this)?.GetLinearVelocityFromWorldPoint(worldPoint.ToAether()).ToNumerics() ?? Vector2.Zero;
 
-    public void WakeUp() { if (body != null) body.Awake = true; }
+    public void WakeUp()
+    {
+        var body = PhysicsSystem.BodyOf(this);
+        if (body != null) body.Awake = true;
+    }
 
-    public void Sleep() { if (body != null) body.Awake = false; }
+    public void Sleep()
+    {
+        var body = PhysicsSystem.BodyOf(this);
+        if (body != null) body.Awake = false;
+    }
 
-    public bool IsAwake() => body?.Awake ?? false;
+    public bool IsAwake() => PhysicsSystem.BodyOf(this)?.Awake ?? false;
 
     public bool IsSleeping() => !IsAwake();
 

@@ -142,11 +142,21 @@ public sealed class EnemyCartMaker : IDisposable
         for (int i = 0; i < n; i++) loop!.Frame(FrameSeconds);
     }
 
-    // An enemy never draws: its link marks go, which keeps the template small.
+    // An enemy never draws: its link marks go, which keeps the template small. It keeps its first
+    // look too (the upgrade looks are the player's, see Piece.Start and WheelVisual.Start), so only
+    // that look's parts stay, on the part itself. Its controller is the level's to add at the spawn.
     private static void Pack(Cart c, int index)
     {
         c.gameObject.name = "EnemyCart_" + index;
         c.transform.position = Vector3.Zero;
+        foreach (var controller in c.GetComponents<EnemyController>()) Engine.EngineObject.DestroyImmediate(controller);
+        foreach (var w in c.GetComponentsInChildren<WheelVisual>(true))
+        {
+            KeepShownLook(w.TireVisuals);
+            KeepShownLook(w.RimVisuals);
+            w.TireVisuals = [];
+            w.RimVisuals = [];
+        }
         foreach (var p in c.GetComponentsInChildren<Piece>(true))
         {
             // Millimetres are plenty for a cart and keep the numbers short.
@@ -154,10 +164,34 @@ public sealed class EnemyCartMaker : IDisposable
             p.transform.localPosition = new Vector3(MathF.Round(lp.X, 3), MathF.Round(lp.Y, 3), MathF.Round(lp.Z, 3));
             var outline = p.transform.Find("outline");
             if (outline != null) Engine.EngineObject.DestroyImmediate(outline.gameObject);
+            KeepShownLook(p.Visuals);
+            p.Visuals = [];
             p.outline = null;
             p.checkbox = null;
             p.check = false;
             if (p.name.EndsWith("(Clone)", StringComparison.Ordinal)) p.name = p.name[..^"(Clone)".Length];
+        }
+    }
+
+    // The parts of the look that is shown move up into its place (a look sits at the origin of its
+    // parent, so their local placement holds); every look object goes.
+    private static void KeepShownLook(GameObject[] looks)
+    {
+        foreach (var look in looks)
+        {
+            if (!look.IsAlive()) continue;
+            if (look.ActiveSelf)
+            {
+                var t = look.transform;
+                int at = t.GetSiblingIndex();
+                while (t.childCount > 0)
+                {
+                    var part = t.GetChild(0);
+                    part.SetParent(t.parent, false);
+                    part.SetSiblingIndex(at++);
+                }
+            }
+            Engine.EngineObject.DestroyImmediate(look);
         }
     }
 
