@@ -9,6 +9,23 @@ public static partial class GameInterface
     /// <summary>What the link marks mean: the blueprint's parts turn green once the drawn frame links them.</summary>
     public const string LinkHint = "a part's ring turns green once your frame links it - link the seat too!";
 
+    /// <summary>
+    /// Canvas x of the left edge of the rival's name tag and boss banner, and their width: the column
+    /// ends at the right edge of the rival's preview card.
+    /// </summary>
+    public const float RivalColumnLeft = 714f, RivalColumnWidth = 312f;
+
+    private const float RivalColumnCentre = RivalColumnLeft + RivalColumnWidth / 2f;
+
+    // A one-line text that shrinks to its box (long rival names).
+    private static void FitOneLine(Label l, int size)
+    {
+        l.wrap = false;
+        l.resizeTextForBestFit = true;
+        l.resizeTextMaxSize = size;
+        l.resizeTextMinSize = size / 2;
+    }
+
     private sealed record DrawControls(Slider InkPot, Button Fight, Button Clear, Button Undo, GameObject Tutorial, UpgradeButton[] UpgradeCards, Label KeyHint);
 
     /// <summary>
@@ -36,18 +53,22 @@ public static partial class GameInterface
         Text("You", me.transform, "WINS", SmallSize - 4, Muted, Left, new Vector2(250f, 30f), new Vector2(200f, 50f), TextAnchor.MiddleLeft);
         ui.draw_rankText = Caption("Wins", me.transform, "0", CaptionSize, Color.white, Left, new Vector2(250f, -22f), new Vector2(200f, 70f), TextAnchor.MiddleLeft);
 
-        var rival = Node("RivalTag", t, TopLeft, new Vector2(794f, -625f), new Vector2(440f, 96f));
+        // Tag and banner keep to the right of RivalColumnLeft: left of it, above the seat, is where
+        // the rewarded cannon stands once mounted, whichever blueprint the player draws on.
+        var rival = Node("RivalTag", t, TopLeft, new Vector2(RivalColumnCentre, -625f), new Vector2(RivalColumnWidth, 96f));
         Paint(rival, Pill, 48f);
-        var flags = Node("Flags", rival.transform, Left, new Vector2(66f, 0f), new Vector2(96f, 64f));
-        ui.draw_enemyFlags = FlagImages(flags.transform, new Vector2(90f, 60f));
-        ui.draw_enemyNick = Text("Nick", rival.transform, "", SmallSize - 2, Color.white, Left, new Vector2(270f, 0f), new Vector2(290f, 80f), TextAnchor.MiddleLeft);
+        var flags = Node("Flags", rival.transform, Left, new Vector2(52f, 0f), new Vector2(76f, 52f));
+        ui.draw_enemyFlags = FlagImages(flags.transform, new Vector2(72f, 48f));
+        var nick = Text("Nick", rival.transform, "", SmallSize - 2, Color.white, Left, new Vector2(204f, 0f), new Vector2(212f, 80f), TextAnchor.MiddleLeft);
+        FitOneLine(nick, SmallSize - 2);
+        ui.draw_enemyNick = nick;
 
         // Boss banner, shown for the level after every ninth win of ten.
-        var boss = Node("BossBanner", t, TopLeft, new Vector2(794f, -730f), new Vector2(380f, 96f));
+        var boss = Node("BossBanner", t, TopLeft, new Vector2(RivalColumnCentre, -730f), new Vector2(RivalColumnWidth, 96f));
         Paint(Stretch("Rim", boss.transform, -5f), Ink, 53f);
         Paint(Stretch("Band", boss.transform), Red, 48f);
-        Icon("Crown", boss.transform, "icons/crown", Left, new Vector2(50f, 4f), 80f);
-        Caption("Title", boss.transform, "BOSS FIGHT", SmallSize + 2, Color.white, Center, new Vector2(36f, 2f), new Vector2(300f, 90f), outline: 4f);
+        Icon("Crown", boss.transform, "icons/crown", Left, new Vector2(44f, 4f), 68f);
+        FitOneLine(Caption("Title", boss.transform, "BOSS FIGHT", SmallSize + 2, Color.white, Center, new Vector2(32f, 2f), new Vector2(236f, 90f), outline: 4f), SmallSize + 2);
         boss.SetActive(false);
         ui.draw_bossBanner = boss;
 

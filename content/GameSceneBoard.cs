@@ -10,6 +10,13 @@ public static partial class GameScene
     public static readonly Vector3 DrawingCameraPosition = new(-2f, 2.2f, -10f);
     public const float DrawingCameraSize = 7f;
 
+    /// <summary>
+    /// Near clip distance of the drawing camera: the plane lies 1 unit in front of the pen
+    /// (<see cref="Draw.PenDepth"/>), so the arenas' foreground props, which stand between the camera
+    /// and the board, do not peek in at the screen's edges and between the cards.
+    /// </summary>
+    public const float DrawingCameraNear = 7f;
+
     /// <summary>Fight camera until the fight camera rig takes it over: frames both start points.</summary>
     public static readonly Vector3 FightCameraPosition = new(7.5f, 8f, -20f);
     public const float FightCameraSize = 17f;
@@ -51,6 +58,7 @@ public static partial class GameScene
         var cam = go.AddComponent<Camera>();
         cam.orthographic = true;
         cam.orthographicSize = DrawingCameraSize;
+        cam.nearClipPlane = DrawingCameraNear;
         cam.backgroundColor = Color.FromHex("#F6F1E3");
         cam.depth = 1f;
         return cam;
@@ -67,11 +75,13 @@ public static partial class GameScene
             Block(decor, PrimitiveType.Quad, "GridV", new Vector3(x, 0, -0.3f), new Vector3(0.04f, BoardSize.Y, 1f), "#D6E4F5");
         for (float y = -BoardSize.Y / 2f + GridStep; y < BoardSize.Y / 2f; y += GridStep)
             Block(decor, PrimitiveType.Quad, "GridH", new Vector3(0, y, -0.3f), new Vector3(BoardSize.X, 0.04f, 1f), "#D6E4F5");
-        // Ink blots and a pencil in the corners.
-        Block(decor, PrimitiveType.Sphere, "Blot", new Vector3(-4.6f, -6.4f, -0.35f), new Vector3(0.9f, 0.7f, 0.1f), InkHex);
-        Block(decor, PrimitiveType.Sphere, "Blot", new Vector3(-4.0f, -6.8f, -0.35f), new Vector3(0.4f, 0.35f, 0.1f), InkHex);
-        var pencil = Block(decor, PrimitiveType.Cylinder, "Pencil", new Vector3(3.6f, -6.6f, -0.5f), new Vector3(0.3f, 1.3f, 0.3f), "#FFC93C");
-        pencil.transform.localRotation = Rotation.Euler(0, 0, 70f);
+        // Ink blots and a pencil in the bottom corners of the view (the board is wider than the
+        // screen): under the first upgrade card and under the last one, each wholly behind its card
+        // once the shop opens.
+        Block(decor, PrimitiveType.Sphere, "Blot", new Vector3(-2.85f, -5.95f, -0.35f), new Vector3(0.9f, 0.7f, 0.1f), InkHex);
+        Block(decor, PrimitiveType.Sphere, "Blot", new Vector3(-2.3f, -6.4f, -0.35f), new Vector3(0.4f, 0.35f, 0.1f), InkHex);
+        var pencil = Block(decor, PrimitiveType.Cylinder, "Pencil", new Vector3(2.8f, -5.98f, -0.5f), new Vector3(0.25f, 0.75f, 0.25f), "#FFC93C");
+        pencil.transform.localRotation = Rotation.Euler(0, 0, 55f);
 
         var thumb = new GameObject("EnemyThumb");
         thumb.AddComponent<RivalPreviewFit>();

@@ -12,13 +12,51 @@ public static class Time
     /// <summary>A frame's game-time delta is clamped to this, so a stall cannot explode physics.</summary>
     public static float maximumDeltaTime { get; set; } = 1f / 3f;
 
+    /// <summary>
+    /// How fast game time runs (1 real time, 0 stopped). While a hold is on (<see cref="Hold"/>) it
+    /// reads 0, and a scale set meanwhile is kept for the end of the last hold instead: whoever hands
+    /// a scale back under a pause (a loading screen's 1, another pause's own copy) cannot start time.
+    /// </summary>
     public static float timeScale
     {
-        get => scale;
+        get => Held ? 0f : scale;
         set => scale = value < 0f ? 0f : value;
     }
 
+    /// <summary>Some live holder keeps game time stopped.</summary>
+    public static bool Held
+    {
+        get
+        {
+            if (holders.Count > 0) holders.RemoveAll(h => !h.IsAlive());
+            return holders.Count > 0;
+        }
+    }
+
+    /// <summary>
+    /// Stops game time until <paramref name="holder"/> releases it (a pause card, a modal panel).
+    /// Holds nest: time runs again when the last live holder lets go; a second hold by the same
+    /// holder changes nothing, and a destroyed holder lets go by itself.
+    /// </summary>
+    public static void Hold(EngineObject holder)
+    {
+        if (!holders.Contains(holder)) holders.Add(holder);
+    }
+
+    /// <summary>
+    /// Ends <paramref name="holder"/>'s hold (nothing if it held none) and returns the kept scale:
+    /// the one in force before the first hold, or the last one set during the holds. Time runs at it
+    /// once no hold is left.
+    /// </summary>
+    public static float Release(EngineObject holder)
+    {
+        holders.Remove(holder);
+        return scale;
+    }
+
+    // Outside a hold the scale in force; during one, the scale to resume at.
     private static float scale = 1f;
+    private static readonly List<EngineObject> holders = new();
     private static float frameDelta;
 
     public static float deltaTime => InFixedStep ? fixedDeltaTime : frameDelta;
@@ -47,7 +85,7 @@ public static class Time
         FrameSerial++;
         unscaledDeltaTime = realDelta;
         unscaledTime += realDelta;
-        frameDelta = MathF.Min(realDelta, maximumDeltaTime) * scale;
+        frameDelta = MathF.Min(realDelta, maximumDeltaTime) * timeScale;
         time += frameDelta;
     }
 
@@ -60,6 +98,7 @@ public static class Time
     internal static void Reset()
     {
         scale = 1f;
+        holders.Clear();
         frameDelta = 0f;
         unscaledDeltaTime = 0f;
         time = fixedTime = unscaledTime = levelLoadTime = 0f;

@@ -424,6 +424,16 @@ public class GameController : Behaviour
 
     public void RestartAfterWin() => Restart();
 
+    /// <summary>
+    /// The opponent reroll's reload: the level set-up chooses the opponent anew. A rival kept by a
+    /// rewarded restart is dropped from the record first, or the reload would bring it back.
+    /// </summary>
+    public void RestartWithNewOpponent()
+    {
+        if (SavedRecord.HasKeptOpponent) Save(null);
+        Restart();
+    }
+
     /// <summary>The loss screen's rewarded restart: after a completed video the same opponent is met again.</summary>
     public void RewardedRestart()
     {

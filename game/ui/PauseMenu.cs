@@ -2,10 +2,11 @@ namespace Inkcart.Game;
 
 /// <summary>
 /// The desktop pause: P (or the window losing the keyboard focus, or the pause control) stops game
-/// time and shows a modal card with resume, restart, settings and quit. Resuming restores the time
-/// scale the pause found, so it composes with the publisher's pause panels, which keep their own
-/// copies. Real-time delays go on behind the card; the card's veil takes every pointer, and the
-/// drawing board and the keyboard shortcuts stay quiet while it shows.
+/// time and shows a modal card with resume, restart, settings and quit. The card holds game time
+/// (<see cref="Time.Hold"/>), so it composes with the publisher's pause panels, which hold it too:
+/// time runs again when the last of them closes. Real-time delays go on behind the card; the
+/// card's veil takes every pointer, and the drawing board and the keyboard shortcuts stay quiet
+/// while it shows.
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
@@ -24,7 +25,6 @@ public sealed class PauseMenu : Behaviour
     public GameObject? pauseButton;
 
     private bool paused;
-    private float foundScale = 1f;
     private bool wasFocused;
 
     /// <summary>The live menu shows its card.</summary>
@@ -61,23 +61,10 @@ public sealed class PauseMenu : Behaviour
         }
     }
 
-    // Another pause that ends while the card shows (the publisher's "进入游戏" panel gives back the
-    // scale it found when its button is pressed) hands that scale to the card: keep it for the resume
-    // and keep the game stopped, so neither pause can leave the other's 0 or 1 behind. Late, so no
-    // physics step runs at the handed-back scale.
-    protected override void LateUpdate()
-    {
-        if (paused && Time.timeScale != 0f)
-        {
-            foundScale = Time.timeScale;
-            Time.timeScale = 0f;
-        }
-    }
-
     protected override void OnDestroy()
     {
         // A level left while paused (a reward callback, the exit) must not leave the next one frozen.
-        if (paused) Time.timeScale = foundScale;
+        Time.Release(this);
         paused = false;
         if (instance == this) instance = null;
     }
@@ -87,18 +74,17 @@ public sealed class PauseMenu : Behaviour
     {
         if (paused) return;
         paused = true;
-        foundScale = Time.timeScale;
-        Time.timeScale = 0f;
+        Time.Hold(this);
         card.OrNull()?.SetActive(true);
         Debug.Log("pause");
     }
 
-    /// <summary>Hides the card and gives back the time scale the pause found.</summary>
+    /// <summary>Hides the card and lets go of game time.</summary>
     public void Resume()
     {
         if (!paused) return;
         paused = false;
-        Time.timeScale = foundScale;
+        Time.Release(this);
         card.OrNull()?.SetActive(false);
         Debug.Log("resume");
     }

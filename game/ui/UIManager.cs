@@ -482,7 +482,7 @@ public class UIManager : Behaviour
         btnResetRV.OrNull()?.SetActive(false);
         KXADManager.ShowVideo = () =>
         {
-            GameController.inst.OrNull()?.Restart();
+            GameController.inst.OrNull()?.RestartWithNewOpponent();
             AnalyticsSink.TrackCustomEvent(RV_EVENT, new Dictionary<string, object> { ["type"] = "reroll" });
             if (btnResetRV.IsAlive()) btnResetRV!.SetActive(RerollOffered);
         };

@@ -5,7 +5,8 @@ namespace Inkcart.Publisher;
 /// <summary>
 /// A pause panel: while it is shown the game's time scale is 0, and its first button takes no
 /// taps for its first <see cref="ButtonLockSeconds"/> of real time (so a tap meant for the game does
-/// not dismiss it). Hiding it restores the time scale it found.
+/// not dismiss it). It holds game time while shown (<see cref="Time.Hold"/>), so it composes with
+/// the game's own pause card in either order.
 /// </summary>
 public sealed class KX_PausePanelController : Behaviour
 {
@@ -14,7 +15,6 @@ public sealed class KX_PausePanelController : Behaviour
     /// <summary>Seconds of real time the first button stays locked after the panel shows.</summary>
     public const float ButtonLockSeconds = 2f;
 
-    private float PauseTimeScale = 1f;
     private Coroutine? unlock;
 
     /// <summary>Names the object as the pause manager looks it up.</summary>
@@ -25,8 +25,7 @@ public sealed class KX_PausePanelController : Behaviour
 
     protected override void OnEnable()
     {
-        PauseTimeScale = Time.timeScale;
-        Time.timeScale = 0f;
+        Time.Hold(this);
         var button = gameObject.GetComponentInChildren<Button>(true);
         if (button == null) return;
         button.interactable = false;
@@ -40,14 +39,5 @@ public sealed class KX_PausePanelController : Behaviour
         if (button.IsAlive()) button.interactable = true;
     }
 
-    // Another pause that ends while this panel shows (the game's own pause card) hands back the scale
-    // it found: keep it for the hide and keep the game stopped. Late, so no physics step runs at it.
-    protected override void LateUpdate()
-    {
-        if (Time.timeScale == 0f) return;
-        PauseTimeScale = Time.timeScale;
-        Time.timeScale = 0f;
-    }
-
-    protected override void OnDisable() => Time.timeScale = PauseTimeScale;
+    protected override void OnDisable() => Time.Release(this);
 }

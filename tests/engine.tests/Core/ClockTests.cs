@@ -54,6 +54,53 @@ public class ClockTests
         Assert.Equal(0f, Time.time - Frames.Dt60 * 31, 3); // the paused second added no game time
     }
 
+    // Two pauses open in turn (a pause card, a publisher panel), each closing in either order, and
+    // a scale handed back while they show: time stays stopped until the last lets go, then runs at
+    // the kept scale.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void NestedHoldsKeepTimeStoppedUntilTheLastLetsGoThenRunAtTheKeptScale(bool firstLetsGoFirst)
+    {
+        var card = new GameObject("Card");
+        var panel = new GameObject("Panel");
+        Time.timeScale = 0.5f;
+        Time.Hold(card);
+        Time.Hold(panel);
+        Time.Hold(card); // a second hold by the same holder changes nothing
+        Time.timeScale = 1f; // handed back under the pauses: kept, not in force
+        Assert.Equal(0f, Time.timeScale);
+        Frames.Run(30);
+        Assert.Equal(0f, Time.time);
+
+        var (first, last) = firstLetsGoFirst ? (card, panel) : (panel, card);
+        Assert.Equal(1f, Time.Release(first));
+        Assert.Equal(1f, Time.Release(first)); // releasing twice changes nothing
+        Assert.True(Time.Held);
+        Frames.Run(30);
+        Assert.Equal(0f, Time.time);
+
+        Assert.Equal(1f, Time.Release(last));
+        Assert.False(Time.Held);
+        Assert.Equal(1f, Time.timeScale);
+        Frames.Run(30);
+        Assert.Equal(30 * Frames.Dt60, Time.time, 4);
+    }
+
+    [Fact]
+    public void ADestroyedHolderLetsGoByItself()
+    {
+        Time.timeScale = 0.25f;
+        var card = new GameObject("Card");
+        Time.Hold(card);
+        Frames.Run(10);
+        Assert.Equal(0f, Time.time);
+        EngineObject.DestroyImmediate(card);
+        Assert.Equal(0.25f, Time.timeScale);
+        Frames.Run(10);
+        Assert.Equal(10 * Frames.Dt60 * 0.25f, Time.time, 4);
+    }
+
     private sealed class Physical : Behaviour
     {
         public int Steps, Updates;

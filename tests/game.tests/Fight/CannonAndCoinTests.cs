@@ -33,6 +33,35 @@ public sealed class CannonAndCoinTests
         Assert.False(l.At("DrawLayer/CannonPromo").ActiveSelf);
     }
 
+    // On the drawing screen the mounted cannon stands above the seat; the rival's name tag and the
+    // boss banner, drawn over the world, must leave it in sight on every blueprint.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void TheMountedCannonStaysClearOfTheRivalsTagAndBossBanner(int blueprint)
+    {
+        using var l = new UiLevel(gamesWin: 6);
+        var gc = l.Gc;
+        gc.BeforePutPrefab();
+        TestWorld.Step();
+        gc.drawSystem!.cart = EngineObject.Instantiate(Carts.Blueprints[blueprint]);
+        gc.AfterPutPrefab();
+        gc.levelManager!.AddCannon(true);
+        l.At("DrawLayer/BossBanner").SetActive(true);
+        TestWorld.Step();
+
+        var cannon = ScreenBoxes.Of(gc.levelManager.RVCannon!, Camera.main!);
+        foreach (var path in new[] { "DrawLayer/RivalTag", "DrawLayer/BossBanner" })
+        {
+            var r = l.At(path).rectTransform!.ScreenRect;
+            Assert.False(cannon.Overlaps(r), $"{path} {r} covers the cannon {cannon}");
+        }
+    }
+
     [Fact]
     public void TheCannonFiresFirstAfterOneAndAHalfSecondsThenEverySecondOfGameTimeOnlyInPlay()
     {

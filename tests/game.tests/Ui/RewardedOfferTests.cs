@@ -83,7 +83,7 @@ public sealed class RewardedOfferTests
     }
 
     [Fact]
-    public void ARewardedRestartAfterALossMeetsTheSameOpponentAgain()
+    public void ARewardedRestartAfterALossMeetsTheSameOpponentAgainAndNewRivalThenLetsItGo()
     {
         using var l = new UiLevel();
         var rival = (l.Gc.currEnemy.enemyIndex, l.Gc.currEnemy.enemyName, l.Gc.currEnemy.flag);
@@ -97,6 +97,15 @@ public sealed class RewardedOfferTests
         Assert.Contains("激励广告播放成功，重新开始关卡", TestWorld.Lines());
         Assert.Equal(GameController.States.draw, GameController.inst!.State);
         Assert.Equal(rival, (GameController.inst.currEnemy.enemyIndex, GameController.inst.currEnemy.enemyName, GameController.inst.currEnemy.flag));
+        Assert.Equal(l.Gc.loadedData.gamesPlayed, GameController.inst.loadedData.gamesPlayed);
+        Assert.True(GameController.inst.loadedData.HasKeptOpponent);
+
+        // NEW RIVAL on the restarted level: the kept rival is let go, the level set-up chooses anew.
+        l.Click(Reroll);
+        l.VideoWatched();
+        TestWorld.Step();
+        Assert.False(GameController.inst.loadedData.HasKeptOpponent);
+        Assert.False(GameController.inst.SavedRecord.HasKeptOpponent);
         Assert.Equal(l.Gc.loadedData.gamesPlayed, GameController.inst.loadedData.gamesPlayed);
     }
 
