@@ -28,7 +28,7 @@ public static class FightTuning
     /// </summary>
     public const float FrameHp = 30f, FrameDamage = 300f;
     public const float WheelHp = 220f, WheelDamage = 300f;
-    public const float SeatHp = 100f, SeatDamage = 30f;
+    public const float SeatHp = 70f, SeatDamage = 30f;
     public const float LanceHp = 400f, LanceDamage = 600f;
 
     /// <summary>
