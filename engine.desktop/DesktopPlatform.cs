@@ -24,14 +24,21 @@ public static class DesktopPlatform
     {
         ArgumentNullException.ThrowIfNull(o);
         error = null;
-        if (!DisplayProbe.CanOpen(out var reason))
+        if (!DisplayProbe.TryOpen(out var probe, out var reason))
         {
             error = $"no display to open a window on ({reason})";
             return null;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error); // raylib writes to stdout, which is the game log
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(Math.Max(64, o.Width), Math.Max(64, o.Height), o.Title);
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error); // raylib writes to stdout, which is the game log
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+            Raylib.InitWindow(Math.Max(64, o.Width), Math.Max(64, o.Height), o.Title);
+        }
+        finally
+        {
+            DisplayProbe.Close(probe);
+        }
         if (!Raylib.IsWindowReady())
         {
             error = "the window could not be created";

@@ -17,6 +17,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly InterfaceRenderer ui;
     private RenderTexture2D canvas;
     private bool canvasMade;
+    private TextureFilter? canvasFilter;
 
     /// <summary>The confirmation of a written screenshot: its text, seconds it shows, and its colours (a dark plate, white text).</summary>
     public const string ScreenshotNotice = "SCREENSHOT SAVED";
@@ -48,6 +49,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.EndTextureMode();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            // Pixel for pixel the nearest texel is the same colour as a filtered sample, and on a
+            // software rasteriser a good deal cheaper; filtered only where the window scales.
+            SetCanvasFilter(window.PixelExact ? TextureFilter.Point : TextureFilter.Bilinear);
             var src = new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height);
             Raylib.DrawTexturePro(canvas.Texture, src, window.CanvasOnWindow, Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
             if (Raylib.GetTime() < noticeUntil) DrawNotice(ScreenshotNotice);
@@ -97,8 +101,15 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         if (canvasMade && canvas.Texture.Width == w && canvas.Texture.Height == h) return;
         if (canvasMade) Raylib.UnloadRenderTexture(canvas);
         canvas = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
         canvasMade = true;
+        canvasFilter = null;
+    }
+
+    private void SetCanvasFilter(TextureFilter filter)
+    {
+        if (canvasFilter == filter) return;
+        Raylib.SetTextureFilter(canvas.Texture, filter);
+        canvasFilter = filter;
     }
 
     public void Dispose()

@@ -29,6 +29,9 @@ internal sealed class RaylibWindow : IWindow
 
     public int CanvasHeight { get; private set; } = 1;
 
+    /// <summary>True when the canvas is shown pixel for pixel (no high-DPI scaling): the blit can sample the nearest texel.</summary>
+    public bool PixelExact { get; private set; }
+
     public bool ShouldClose => Raylib.WindowShouldClose();
 
     public void PollEvents()
@@ -48,10 +51,16 @@ internal sealed class RaylibWindow : IWindow
         float ww = Math.Max(1, Raylib.GetScreenWidth()), wh = Math.Max(1, Raylib.GetScreenHeight());
         float cw = ww, ch = ww / aspect;
         if (ch > wh) { ch = wh; cw = wh * aspect; }
-        CanvasOnWindow = new Rectangle((ww - cw) * 0.5f, (wh - ch) * 0.5f, cw, ch);
         float scale = Raylib.GetRenderWidth() / ww;
         CanvasWidth = Math.Max(1, (int)MathF.Round(cw * scale));
         CanvasHeight = Math.Max(1, (int)MathF.Round(ch * scale));
+        // Placed on whole render pixels and exactly the canvas's size, so that at a scale of 1 each
+        // canvas pixel lands on one window pixel and the blit needs no filtering.
+        float w = CanvasWidth / scale, h = CanvasHeight / scale;
+        float x = MathF.Max(0f, MathF.Floor((ww - w) * 0.5f * scale) / scale);
+        float y = MathF.Max(0f, MathF.Floor((wh - h) * 0.5f * scale) / scale);
+        CanvasOnWindow = new Rectangle(x, y, w, h);
+        PixelExact = MathF.Abs(scale - 1f) < 1e-4f;
         Screen.SetSize(CanvasWidth, CanvasHeight);
         if (mouse != null)
         {
