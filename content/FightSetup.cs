@@ -192,6 +192,7 @@ public static class FightSetup
         {
             if (c.isTrigger) continue;
             c.friction = kind == Kind.Wheel ? FightTuning.WheelFriction : FightTuning.PartFriction;
+            c.bounciness = kind == Kind.Lance ? FightTuning.LanceBounce : 0f;
         }
     }
 

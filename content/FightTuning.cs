@@ -20,12 +20,15 @@ public static class FightTuning
 
     /// <summary>
     /// Hit points and damage factors (hit points dealt by a full-strength impact). Frames and wheels
-    /// break under a few lance hits, so locked carts come apart; a lance outlasts many clashes; the
-    /// seat outlasts any hit, so a lance on the rider always counts as a strike.
+    /// break under a few lance hits, so locked carts come apart; a lance outlasts many clashes. The
+    /// seat survives a glancing lance (the rider is struck: a headshot) but not a hard blow at the
+    /// charge's full speed: the dead seat falls through its own cart and the rider touches the
+    /// ground. The enemy's seat toughens with the wins and weakens with the speed upgrades, so early
+    /// and upgraded riders are unseated more often.
     /// </summary>
     public const float FrameHp = 30f, FrameDamage = 300f;
     public const float WheelHp = 220f, WheelDamage = 300f;
-    public const float SeatHp = 1500f, SeatDamage = 30f;
+    public const float SeatHp = 70f, SeatDamage = 30f;
     public const float LanceHp = 400f, LanceDamage = 600f;
 
     /// <summary>
@@ -36,6 +39,14 @@ public static class FightTuning
     public const float WheelFriction = 0.005f;
     public const float PartFriction = 0.02f;
     public const float GroundFriction = 0.25f;
+
+    /// <summary>
+    /// Restitution of the lances (the other parts and the ground have none; contacts take the larger
+    /// of the two). A lance blow throws the carts apart: after a hard blow unseats a rider, its cart's
+    /// lance no longer reaches the striker before the rider lands, and lances that meet bounce off
+    /// instead of locking.
+    /// </summary>
+    public const float LanceBounce = 1f;
 
     /// <summary>
     /// The player's cart's thrust (N per unit of drive). Above the leading wheel's bonus of 20, so a
@@ -66,6 +77,10 @@ public static class FightTuning
     public const float EnemyLanceTilt = 3f;
     public const float BossLanceTilt = -2f;
 
-    /// <summary>Width of the arena's ground (world units), centred between the start points; past its ends a cart falls out.</summary>
-    public const float ArenaWidth = 44f;
+    /// <summary>
+    /// Width of the arena's ground (world units), centred between the start points; past its ends a
+    /// cart falls out. About six units behind either start: a cart pushed back or driven back for long
+    /// falls out well within half a minute, while the enemy's patrol (to x = 20) stays on it.
+    /// </summary>
+    public const float ArenaWidth = 32f;
 }

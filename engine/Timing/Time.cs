@@ -16,11 +16,18 @@ public static class Time
     /// How fast game time runs (1 real time, 0 stopped). While a hold is on (<see cref="Hold"/>) it
     /// reads 0, and a scale set meanwhile is kept for the end of the last hold instead: whoever hands
     /// a scale back under a pause (a loading screen's 1, another pause's own copy) cannot start time.
+    /// A 0 set under a hold changes nothing: it is the hold's own 0 handed back by whoever read the
+    /// scale meanwhile, and keeping it would leave the game stopped once the hold ends.
     /// </summary>
     public static float timeScale
     {
         get => Held ? 0f : scale;
-        set => scale = value < 0f ? 0f : value;
+        set
+        {
+            float v = value < 0f ? 0f : value;
+            if (v == 0f && Held) return;
+            scale = v;
+        }
     }
 
     /// <summary>Some live holder keeps game time stopped.</summary>

@@ -70,6 +70,7 @@ public class ClockTests
         Time.Hold(card); // a second hold by the same holder changes nothing
         Time.timeScale = 1f; // handed back under the pauses: kept, not in force
         Assert.Equal(0f, Time.timeScale);
+        Time.timeScale = Time.timeScale; // someone gives back the 0 it read under the hold: still 1 kept
         Frames.Run(30);
         Assert.Equal(0f, Time.time);
 

@@ -32,6 +32,9 @@ public sealed class FightFeedbackTests : IDisposable
         {
             TestWorld.Step();
             if (GameController.inst!.State == GameController.States.draw) continue;
+            // A first opponent's rider is unseated by this charge's blow; a tough one is struck.
+            var enemySeat = GameController.inst.levelManager!.enemy!.seat!;
+            if (enemySeat.alive) enemySeat.SetHitPoints(1e6f);
             foreach (var f in EngineObject.FindObjectsOfType<SpriteRenderer>())
                 if (f.gameObject.name == "HitFlash" && f.gameObject.activeInHierarchy) flashed.Add(f.GetComponentInParent<Piece>()!);
             strongestShake = MathF.Max(strongestShake, Feedback.ShakeOffset.Length());

@@ -23,7 +23,7 @@ public sealed class WorldResetTests : IDisposable
     public void AResetWorldPlaysTheBoutToTheLogOfAFreshProcessTwice()
     {
         var fresh = RunProcess();
-        Assert.Contains("headshot WIN!", fresh);
+        Assert.Single(TestWorld.Decisions(fresh)); // the bout decided: the logs below cover a whole fight
         for (int run = 1; run <= 2; run++)
         {
             Runtime.Reset();
