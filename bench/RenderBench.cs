@@ -26,9 +26,11 @@ public static class RenderBench
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : DefaultFrames;
         // Every window in a process of its own: a second raylib window in one process now and then
         // jumps into code the first one's GL driver had unloaded (a crash seen with both orders).
-        var engine = Child("frames", "engine", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var bare = Child("frames", "bare", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (engine == null || bare == null)
+        var n = frames.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var engine = Child("frames", "engine", n);
+        var bare = Child("frames", "bare", n);
+        var plain = Child("frames", "bare-plain", n);
+        if (engine == null || bare == null || plain == null)
         {
             Console.Error.WriteLine("bench: a render child failed (is DISPLAY set?)");
             return 2;
@@ -44,7 +46,9 @@ public static class RenderBench
         Console.WriteLine($"render bench: {frames} frames after {WarmupFrames} warm-up, {Width}x{Height}, unpaced, each in its own process");
         Print("showcase through the engine", engine);
         Print("bare Raylib-cs loop, same primitives", bare);
+        Print("bare loop without panel and view clears", plain);
         Console.WriteLine($"  engine/bare: process CPU {engine[0] / Math.Max(1e-6, bare[0]):F2}x, main-thread frame {engine[1] / Math.Max(1e-6, bare[1]):F2}x; peak resident {engine[3]:F0} MiB against {bare[3]:F0} MiB");
+        Console.WriteLine($"  against the bare loop without the interface panel and the views' clears (the comparison before): process CPU {engine[0] / Math.Max(1e-6, plain[0]):F2}x, main-thread frame {engine[1] / Math.Max(1e-6, plain[1]):F2}x");
         double se = Median(startEngine), sb = Median(startBare);
         Console.WriteLine($"  process start to first drawn frame, median of {StartupRuns} fresh processes each: engine (showcase) {se:F0} ms, bare Raylib-cs window {sb:F0} ms, engine/bare {se / Math.Max(1e-6, sb):F2}x");
         return 0;
@@ -55,8 +59,9 @@ public static class RenderBench
 
     /// <summary>
     /// The frame-cost child: "engine" runs the showcase through the frame loop on the desktop
-    /// platform, "bare" the same primitives with raylib alone; prints "figures CPU STEP WALL RSS"
-    /// (ms per frame, peak resident MiB).
+    /// platform, "bare" the same primitives with raylib alone, "bare-plain" the bare loop without
+    /// the interface panel and the two views' own clears (as the bench compared before); prints
+    /// "figures CPU STEP WALL RSS" (ms per frame, peak resident MiB).
     /// </summary>
     public static int Frames(string[] args)
     {
@@ -81,7 +86,7 @@ public static class RenderBench
         }
         else
         {
-            BareLoop(WarmupFrames + frames, meter);
+            BareLoop(WarmupFrames + frames, meter, full: !(args.Length > 0 && args[0] == "bare-plain"));
         }
         var c = System.Globalization.CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(c, "figures {0} {1} {2} {3}", meter.CpuMsPerFrame, meter.StepMsPerFrame, meter.WallMsPerFrame, PeakResidentMiB()));
@@ -205,8 +210,10 @@ public static class RenderBench
     }
 
     // The showcase's content drawn with raylib's own helpers: two views, six primitives, sprites as
-    // shapes, a zigzag, 120 particles and a few texts.
-    private static void BareLoop(int frames, FrameMeter meter)
+    // shapes, a zigzag, 120 particles and a few texts; with full, also what the engine's frame has
+    // beside them: each view clears its own part of the canvas (black where no view is) and the
+    // interface panel below the views.
+    private static void BareLoop(int frames, FrameMeter meter, bool full)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
@@ -221,12 +228,24 @@ public static class RenderBench
             long t0 = Stopwatch.GetTimestamp();
             float t = frame / 60f;
             Raylib.BeginTextureMode(target);
+            if (full)
+            {
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                Raylib.BeginScissorMode(0, 0, Width, OrthoViewBottom);
+            }
             Raylib.ClearBackground(new Raylib_cs.Color(30, 42, 56, 255));
             for (int i = 0; i < 5; i++) Raylib.DrawRectangleRounded(new Rectangle(45 + 100 * i, 80, 70, 50), 0.4f, 8, new Raylib_cs.Color(255, 120, 120, 255));
             for (int i = 0; i < 8; i++) Raylib.DrawLineEx(new(50 + 55 * i, 170 + (i % 2) * 30), new(105 + 55 * i, 170 + ((i + 1) % 2) * 30), 6f, new Raylib_cs.Color(255, 80, 200, 255));
             foreach (var p in particles) Raylib.DrawCircleV(p + new System.Numerics.Vector2(0, -20 * MathF.Sin(t + p.X)), 4f, new Raylib_cs.Color(255, 176, 64, 200));
             Raylib.DrawText("orthographic", 90, 350, 20, new Raylib_cs.Color(160, 180, 200, 255));
+            if (full)
+            {
+                Raylib.EndScissorMode();
+                Raylib.BeginScissorMode(0, OrthoViewBottom, Width, PanelTop - OrthoViewBottom);
+                Raylib.ClearBackground(new Raylib_cs.Color(43, 34, 51, 255));
+            }
             Raylib.BeginMode3D(cam);
+            if (full) PerspectiveBand();
             for (int i = 0; i < 6; i++)
             {
                 var pos = new System.Numerics.Vector3(-3.25f + 1.3f * i, 0.2f, 0);
@@ -243,7 +262,13 @@ public static class RenderBench
             }
             Raylib.DrawPlane(new System.Numerics.Vector3(0, -0.6f, 2), new System.Numerics.Vector2(10, 6), new Raylib_cs.Color(90, 96, 112, 255));
             Raylib.EndMode3D();
+            if (full) Rlgl.Viewport(0, 0, Width, Height);
             Raylib.DrawText("perspective", 210, 620, 24, new Raylib_cs.Color(200, 180, 224, 255));
+            if (full)
+            {
+                Raylib.EndScissorMode();
+                BarePanel();
+            }
             Raylib.EndTextureMode();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -253,5 +278,54 @@ public static class RenderBench
         }
         Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Canvas rows (y down) where the orthographic view ends and the interface panel starts.</summary>
+    private const int OrthoViewBottom = Height * 2 / 5, PanelTop = Height * 7 / 10;
+
+    // As the engine's perspective camera: the 3D view drawn into its band of the canvas (GL counts
+    // rows from the bottom) with the band's aspect.
+    private static void PerspectiveBand()
+    {
+        const int band = PanelTop - OrthoViewBottom;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, Height - PanelTop, Width, band);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        double top = 0.01 * Math.Tan(25.0 * Math.PI / 180.0), right = top * Width / band;
+        Rlgl.Frustum(-right, right, -top, top, 0.01, 1000.0);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+    }
+
+    // The showcase's interface panel at half its 1080-wide reference size: plate, styled caption
+    // (shadow, eight outline copies, text), two rounded buttons with labels, a toggle with its check,
+    // a slider (bar, fill, handle), an input field with text, a radial fill and a rounded outline.
+    private static void BarePanel()
+    {
+        static Raylib_cs.Color C(uint rgb, byte a = 255) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, a);
+        const int T = PanelTop;
+        Raylib.DrawRectangle(0, T, Width, Height - T, C(0x151A22));
+        Raylib.DrawText("showcase", 23, T + 26, 32, C(0x000000, 153));
+        for (int s = 0; s < 8; s++)
+        {
+            float a = MathF.PI * 2f * s / 8;
+            Raylib.DrawText("showcase", 20 + (int)MathF.Round(MathF.Cos(a) * 1.5f), T + 24 + (int)MathF.Round(MathF.Sin(a) * 1.5f), 32, C(0x7A2E1E));
+        }
+        Raylib.DrawText("showcase", 20, T + 24, 32, C(0xFFFFFF));
+        Raylib.DrawRectangleRounded(new Rectangle(Width - 190, T + 15, 170, 55), 0.55f, 8, C(0x2E9E5B));
+        Raylib.DrawText("Click me", Width - 150, T + 32, 22, C(0x0E2416));
+        Raylib.DrawRectangleRounded(new Rectangle(Width - 190, T + 80, 170, 55), 0.55f, 8, C(0x737880, 153));
+        Raylib.DrawText("Disabled", Width - 150, T + 97, 22, C(0x0E2416));
+        Raylib.DrawRectangleRounded(new Rectangle(20, T + 80, 50, 50), 0.36f, 8, C(0xE8E8E8));
+        Raylib.DrawLineEx(new(30, T + 106), new(41, T + 118), 5f, C(0x3F7FD0));
+        Raylib.DrawLineEx(new(41, T + 118), new(60, T + 92), 5f, C(0x3F7FD0));
+        Raylib.DrawText("Toggle", 80, T + 94, 22, C(0xFFFFFF));
+        Raylib.DrawRectangleRounded(new Rectangle(20, T + 160, 300, 14), 0.86f, 8, C(0x3A4150));
+        Raylib.DrawRectangleRounded(new Rectangle(20, T + 160, 195, 14), 0.86f, 8, C(0xE0A040));
+        Raylib.DrawCircle(215, T + 167, 17.5f, C(0xFFFFFF));
+        Raylib.DrawRectangleRounded(new Rectangle(20, T + 205, 300, 55), 0.36f, 8, C(0xF4F1E8));
+        Raylib.DrawText("ink m", 30, T + 220, 24, C(0x202020));
+        Raylib.DrawCircleSector(new System.Numerics.Vector2(Width - 150, T + 180), 30f, -90f, 162f, 45, C(0x6FA8FF));
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(Width - 100, T + 150, 80, 115), 0.3f, 8, 5f, C(0xC8B3E0));
     }
 }

@@ -25,8 +25,7 @@ internal sealed class FontSet : IDisposable
     // of the start-up): its glyphs are rasterised on first use instead, each time for every
     // character of the text that asked, into a new atlas. Replaced atlases may still be referenced
     // by the frame's queued draws: they are unloaded with the set.
-    private byte[]? cjkData;
-    private string cjkPath = "";
+    private string? cjkPath; // the file is read again for each new atlas rather than held (nearly 1 MB)
     private HashSet<int> cjkAvailable = new();
     private readonly HashSet<int> cjkWanted = new();
     private int cjkSlot = -1;
@@ -95,9 +94,10 @@ internal sealed class FontSet : IDisposable
     private bool OpenLazyCjk(string? path)
     {
         if (path == null || !File.Exists(path)) return false;
-        try { cjkData = File.ReadAllBytes(path); }
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
-        cjkAvailable = new HashSet<int>(FontCharacters.Read(cjkData).Where(c => c >= 0x2E80));
+        cjkAvailable = new HashSet<int>(FontCharacters.Read(data).Where(c => c >= 0x2E80));
         cjkPath = path;
         return cjkAvailable.Count > 0;
     }
@@ -105,11 +105,14 @@ internal sealed class FontSet : IDisposable
     // Adds the CJK characters of text to the atlas when cp is one the font has and the atlas lacks.
     private bool EnsureCjk(int cp, string text)
     {
-        if (cjkData == null || !cjkAvailable.Contains(cp) || cjkWanted.Contains(cp)) return false;
+        if (cjkPath == null || !cjkAvailable.Contains(cp) || cjkWanted.Contains(cp)) return false;
+        byte[] data;
+        try { data = File.ReadAllBytes(cjkPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
         foreach (var r in text.EnumerateRunes())
             if (cjkAvailable.Contains(r.Value)) cjkWanted.Add(r.Value);
         cjkWanted.Add(cp);
-        var font = LoadFont(cjkData, cjkPath, CjkBaseSize, cjkWanted.ToArray());
+        var font = LoadFont(data, cjkPath, CjkBaseSize, cjkWanted.ToArray());
         if (font == null) return false;
         if (cjkSlot >= 0)
         {
@@ -207,31 +210,33 @@ internal sealed class FontSet : IDisposable
         return new Vector2(w, size + (lines - 1) * size * lineSpacing);
     }
 
-    /// <summary>Widths of each line (for alignment).</summary>
-    public float[] LineWidths(string text, float size)
+    // Width of the line that starts at index start of text (up to the next line break), pixels.
+    private float LineWidth(string text, int start, float size)
     {
-        var lines = text.Split('\n');
-        var r = new float[lines.Length];
-        for (int i = 0; i < lines.Length; i++) r[i] = Measure(lines[i], size).X;
-        return r;
+        float w = 0f;
+        foreach (var r in text.AsSpan(start).EnumerateRunes())
+        {
+            if (r.Value == '\n') break;
+            w += Advance(r.Value, size, text);
+        }
+        return w;
     }
 
     /// <summary>Draws text from its top-left corner; <paramref name="align"/> 0 = left, 0.5 = centre, 1 = right within the widest line.</summary>
     public unsafe void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color tint, float lineSpacing = 1f, float align = 0f)
     {
-        var widths = align > 0f ? LineWidths(text, size) : null;
-        float maxW = widths?.Max() ?? 0f;
-        int lineNo = 0;
-        float x = topLeft.X + (widths == null ? 0f : (maxW - widths[0]) * align);
+        float maxW = align > 0f ? Measure(text, size, lineSpacing).X : 0f;
+        float x = topLeft.X + (align > 0f ? (maxW - LineWidth(text, 0, size)) * align : 0f);
         float y = topLeft.Y;
-        foreach (var r in text.EnumerateRunes())
+        for (int at = 0; at < text.Length;)
         {
+            System.Text.Rune.DecodeFromUtf16(text.AsSpan(at), out var r, out int used);
+            at += Math.Max(1, used);
             int cp = r.Value;
             if (cp == '\n')
             {
-                lineNo++;
                 y += size * lineSpacing;
-                x = topLeft.X + (widths == null ? 0f : (maxW - widths[lineNo]) * align);
+                x = topLeft.X + (align > 0f ? (maxW - LineWidth(text, at, size)) * align : 0f);
                 continue;
             }
             var f = Find(cp, text);

@@ -24,6 +24,7 @@ internal sealed class InterfaceRenderer
     private readonly FontSet fonts;
     private readonly FontTextMeasurer measurer;
     private float screenH;
+    private Vector2[] positions = new Vector2[8]; // a label's line positions, reused from label to label
 
     public InterfaceRenderer(TextureCache textures, FontSet fonts, FontTextMeasurer measurer)
     {
@@ -128,10 +129,10 @@ internal sealed class InterfaceRenderer
         float l = b.X * ppu, bo = b.Y * ppu, r = b.Z * ppu, t = b.W * ppu;
         float kx = MathF.Min(1f, d.Width / MathF.Max(1e-3f, l + r)), ky = MathF.Min(1f, d.Height / MathF.Max(1e-3f, t + bo));
         l *= kx; r *= kx; t *= ky; bo *= ky;
-        float[] xs = { d.X, d.X + l, d.X + d.Width - r, d.X + d.Width };
-        float[] ys = { d.Y, d.Y + t, d.Y + d.Height - bo, d.Y + d.Height };
-        float[] us = { 0f, b.X / s.width, 1f - b.Z / s.width, 1f };
-        float[] vs = { 0f, b.W / s.height, 1f - b.Y / s.height, 1f };
+        ReadOnlySpan<float> xs = [d.X, d.X + l, d.X + d.Width - r, d.X + d.Width];
+        ReadOnlySpan<float> ys = [d.Y, d.Y + t, d.Y + d.Height - bo, d.Y + d.Height];
+        ReadOnlySpan<float> us = [0f, b.X / s.width, 1f - b.Z / s.width, 1f];
+        ReadOnlySpan<float> vs = [0f, b.W / s.height, 1f - b.Y / s.height, 1f];
         for (int i = 0; i < 3; i++)
             for (int j = 0; j < 3; j++)
             {
@@ -220,7 +221,7 @@ internal sealed class InterfaceRenderer
         int a = (int)label.alignment;
         int column = a % 3, row = a / 3; // column: left/centre/right; row: upper/middle/lower
         float top = row switch { 0 => rect.Y, 1 => rect.Y + (rect.Height - blockH) * 0.5f, _ => rect.Y + rect.Height - blockH };
-        var positions = new Vector2[lines.Count];
+        if (positions.Length < lines.Count) positions = new Vector2[Math.Max(lines.Count, 2 * positions.Length)];
         for (int i = 0; i < lines.Count; i++)
         {
             float w = fonts.Measure(lines[i], px).X;

@@ -27,6 +27,10 @@ internal sealed class WorldRenderer
     private readonly List<(int order, float dist, object item)> transparent = new();
     private readonly List<Camera> cameras = new();
 
+    // A line's points and side offsets, reused from line to line and frame to frame.
+    private Vector3[] linePoints = new Vector3[32];
+    private Vector3[] lineSides = new Vector3[32];
+
     public WorldRenderer(TextureCache textures, FontSet fonts)
     {
         this.textures = textures;
@@ -41,10 +45,16 @@ internal sealed class WorldRenderer
 
     public void Draw()
     {
-        cameras.Clear();
-        cameras.AddRange(Camera.allCameras);
-        // Stable by depth, then by enable order.
-        var ordered = cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.depth).ThenBy(p => p.i).Select(p => p.c).ToList();
+        // By depth, cameras of equal depth in enable order (an insertion sort is stable; a frame
+        // has a handful of cameras, and this runs without allocating).
+        var ordered = cameras;
+        ordered.Clear();
+        foreach (var c in Camera.allCameras)
+        {
+            int at = ordered.Count;
+            while (at > 0 && ordered[at - 1].depth > c.depth) at--;
+            ordered.Insert(at, c);
+        }
         // Parts of the canvas no camera covers stay black; a first camera that clears the whole
         // canvas makes that fill (a full-canvas pass of the rasteriser) unneeded.
         if (ordered.Count == 0 || !ClearsWholeCanvas(ordered[0])) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -220,15 +230,16 @@ internal sealed class WorldRenderer
             s.color * s.DrawColor, s.flipX, s.flipY);
     }
 
-    private static void DrawLine(LineRenderer l, Camera cam)
+    private void DrawLine(LineRenderer l, Camera cam)
     {
-        var pts = l.WorldPositions();
-        int n = pts.Length;
+        int n = l.WorldPositions(ref linePoints, extra: 1);
+        var pts = linePoints;
         if (n < 2) return;
-        if (l.loop) { Array.Resize(ref pts, n + 1); pts[n] = pts[0]; n++; }
+        if (l.loop) pts[n++] = pts[0];
         var camPos = cam.transform.position;
         var fwd = cam.transform.forward;
-        var sides = new Vector3[n];
+        if (lineSides.Length < n) lineSides = new Vector3[Math.Max(n, 2 * lineSides.Length)];
+        var sides = lineSides;
         for (int i = 0; i < n; i++)
         {
             var tangent = (pts[Math.Min(i + 1, n - 1)] - pts[Math.Max(i - 1, 0)]).Normalized();

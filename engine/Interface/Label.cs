@@ -36,19 +36,36 @@ public class Label : Graphic
         {
             if (!resizeTextForBestFit) return fontSize;
             var r = gameObject.rectTransform?.rect.size ?? new System.Numerics.Vector2(float.MaxValue);
+            var key = (text ?? "", resizeTextMinSize, resizeTextMaxSize, wrap, r, fontStyle, lineSpacing, TextMeasure.Current);
+            if (fitKey == key) return fitSize;
+            int best = resizeTextMinSize;
             for (int size = resizeTextMaxSize; size > resizeTextMinSize; size--)
-                if (Fits(size, r.X, r.Y)) return size;
-            return resizeTextMinSize;
+                if (Fits(size, r.X, r.Y)) { best = size; break; }
+            fitKey = key;
+            fitSize = best;
+            return best;
         }
     }
 
     /// <summary>The lines to draw at <paramref name="size"/>, wrapped at the rectangle's width when wrapping.</summary>
-    public List<string> Lines(int size)
+    public IReadOnlyList<string> Lines(int size)
     {
         var rt = gameObject.rectTransform;
-        if (!wrap || rt == null) return new List<string>((text ?? "").Split('\n'));
-        return TextMeasure.Wrap(text, size, rt.rect.width, fontStyle);
+        bool wrapped = wrap && rt != null;
+        var t = text ?? "";
+        var key = (t, size, wrapped, wrapped ? rt!.rect.width : 0f, fontStyle, TextMeasure.Current);
+        if (linesKey == key) return linesCache;
+        linesCache = wrapped ? TextMeasure.Wrap(t, size, rt!.rect.width, fontStyle) : t.Split('\n');
+        linesKey = key;
+        return linesCache;
     }
+
+    // The last layout worked out, kept while nothing it depends on changes: the interface is drawn
+    // (and so laid out) every frame, and a label's text and rectangle rarely change.
+    private (string, int, bool, float, FontStyle, ITextMeasurer)? linesKey;
+    private IReadOnlyList<string> linesCache = Array.Empty<string>();
+    private (string, int, int, bool, System.Numerics.Vector2, FontStyle, float, ITextMeasurer)? fitKey;
+    private int fitSize;
 
     private bool Fits(int size, float width, float height)
     {

@@ -75,13 +75,29 @@ public sealed class LineRenderer : Renderer
 
     public Color ColorAt(float t) => Color.Lerp(startColor, endColor, t);
 
+    /// <summary>
+    /// Writes the points in world space into <paramref name="buffer"/> (grown when too short, with
+    /// room for <paramref name="extra"/> more) and returns their count: for drawing every frame
+    /// without a new array each time.
+    /// </summary>
+    public int WorldPositions(ref Vector3[] buffer, int extra = 0)
+    {
+        int n = points.Length;
+        if (buffer.Length < n + extra) buffer = new Vector3[Math.Max(n + extra, 2 * buffer.Length)];
+        if (useWorldSpace) points.CopyTo(buffer, 0);
+        else
+        {
+            var t = transform;
+            for (int i = 0; i < n; i++) buffer[i] = t.TransformPoint(points[i]);
+        }
+        return n;
+    }
+
     /// <summary>The points in world space.</summary>
     public Vector3[] WorldPositions()
     {
-        if (useWorldSpace) return (Vector3[])points.Clone();
-        var t = transform;
         var r = new Vector3[points.Length];
-        for (int i = 0; i < r.Length; i++) r[i] = t.TransformPoint(points[i]);
+        WorldPositions(ref r);
         return r;
     }
 }
