@@ -21,10 +21,10 @@ public static class FightTuning
     /// <summary>
     /// Hit points and damage factors (hit points dealt by a full-strength impact). Frames and wheels
     /// break under a few lance hits, so locked carts come apart; a lance outlasts many clashes. The
-    /// seat survives a glancing lance (the rider is struck: a headshot) but not a hard blow at the
-    /// charge's full speed: the dead seat falls through its own cart and the rider touches the
-    /// ground. The enemy's seat toughens with the wins and weakens with the speed upgrades, so early
-    /// and upgraded riders are unseated more often.
+    /// seat survives a glancing lance (the rider is struck: a headshot); a hard blow at the charge's
+    /// full speed can kill it before the strike counts, and then the dead seat falls through its own
+    /// cart and the rider touches the ground. The enemy's seat toughens with the wins and weakens with
+    /// the speed upgrades, so early and upgraded charges unseat riders more often.
     /// </summary>
     public const float FrameHp = 30f, FrameDamage = 300f;
     public const float WheelHp = 220f, WheelDamage = 300f;

@@ -21,14 +21,21 @@ internal sealed class FontSet : IDisposable
     private readonly List<(Font font, Dictionary<int, int> glyphs)> fonts = new();
     private readonly HashSet<int> reportedMissing = new();
 
-    // The CJK font is large (thousands of glyphs; the whole atlas held tens of MB and took a good part
-    // of the start-up): its glyphs are rasterised on first use instead, each time for every
-    // character of the text that asked, into a new atlas. Replaced atlases may still be referenced
-    // by the frame's queued draws: they are unloaded with the set.
-    private string? cjkPath; // the file is read again for each new atlas rather than held (nearly 1 MB)
-    private HashSet<int> cjkAvailable = new();
-    private readonly HashSet<int> cjkWanted = new();
-    private int cjkSlot = -1;
+    // Glyphs beyond ASCII are rasterised on first use, each time for every such character of the
+    // text that asked, into a new atlas of that face: the CJK font has thousands of glyphs (its whole
+    // atlas held tens of MB and took a good part of the start-up), and the Latin font's accented
+    // letters and symbols are rare. Replaced atlases may still be referenced by the frame's queued
+    // draws: they are unloaded with the set.
+    private sealed class LazyFace
+    {
+        public required string Path; // read again for each new atlas rather than held
+        public required int BaseSize;
+        public required HashSet<int> Available;
+        public readonly HashSet<int> Wanted = new();
+        public int Slot = -1;
+    }
+
+    private readonly List<LazyFace> lazy = new(); // in lookup order: Latin extras, then CJK
     private readonly List<Font> retired = new();
     private Font fallback;
     private bool hasFallback;
@@ -46,15 +53,15 @@ internal sealed class FontSet : IDisposable
         var dir = assetsDir ?? FindAssets();
         var ui = dir == null ? null : Path.Combine(dir, "fonts", "ui.ttf");
         var cjk = dir == null ? null : Path.Combine(dir, "fonts", "cjk.otf");
-        if (!set.TryAdd(ui, LatinBaseSize, LatinCodepoints))
+        if (!set.TryAdd(ui, LatinBaseSize, AsciiCodepoints, LatinExtraCodepoints, needEager: true))
         {
             Debug.LogWarning(Unusable(ui, "assets/fonts/ui.ttf") + "; using the built-in font");
             set.fallback = Raylib.GetFontDefault();
             set.hasFallback = true;
         }
         bool cjkOk = cjkCharacters == null
-            ? set.OpenLazyCjk(cjk)
-            : set.TryAdd(cjk, CjkBaseSize, available => CjkCodepoints(available, cjkCharacters));
+            ? set.TryAdd(cjk, CjkBaseSize, _ => [], available => available.Where(c => c >= 0x2E80))
+            : set.TryAdd(cjk, CjkBaseSize, available => CjkCodepoints(available, cjkCharacters), null);
         if (cjkOk) set.HasCjk = true;
         else Debug.LogWarning(Unusable(cjk, "assets/fonts/cjk.otf") + "; Chinese text will be missing");
         return set;
@@ -75,11 +82,10 @@ internal sealed class FontSet : IDisposable
         return Directory.Exists(cwd) ? cwd : null;
     }
 
-    private static int[] LatinCodepoints(HashSet<int> available)
-    {
-        var want = Enumerable.Range(32, 95).Concat(Enumerable.Range(0xA0, 0x60)).Concat(LatinExtras.Select(c => (int)c));
-        return want.Where(available.Contains).Distinct().ToArray();
-    }
+    private static int[] AsciiCodepoints(HashSet<int> available) => Enumerable.Range(32, 95).Where(available.Contains).ToArray();
+
+    private static IEnumerable<int> LatinExtraCodepoints(HashSet<int> available) =>
+        Enumerable.Range(0xA0, 0x60).Concat(LatinExtras.Select(c => (int)c)).Where(available.Contains);
 
     private static int[] CjkCodepoints(HashSet<int> available, string? wanted)
     {
@@ -90,55 +96,50 @@ internal sealed class FontSet : IDisposable
         return list.ToArray();
     }
 
-    // Reads the CJK font's file and character list; glyphs come later (EnsureCjk).
-    private bool OpenLazyCjk(string? path)
+    // Adds the characters of text the face has to its atlas when cp is one of them and the atlas lacks it.
+    private bool Ensure(LazyFace face, int cp, string text)
     {
-        if (path == null || !File.Exists(path)) return false;
+        if (!face.Available.Contains(cp) || face.Wanted.Contains(cp)) return false;
         byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
-        cjkAvailable = new HashSet<int>(FontCharacters.Read(data).Where(c => c >= 0x2E80));
-        cjkPath = path;
-        return cjkAvailable.Count > 0;
-    }
-
-    // Adds the CJK characters of text to the atlas when cp is one the font has and the atlas lacks.
-    private bool EnsureCjk(int cp, string text)
-    {
-        if (cjkPath == null || !cjkAvailable.Contains(cp) || cjkWanted.Contains(cp)) return false;
-        byte[] data;
-        try { data = File.ReadAllBytes(cjkPath); }
+        try { data = File.ReadAllBytes(face.Path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
         foreach (var r in text.EnumerateRunes())
-            if (cjkAvailable.Contains(r.Value)) cjkWanted.Add(r.Value);
-        cjkWanted.Add(cp);
-        var font = LoadFont(data, cjkPath, CjkBaseSize, cjkWanted.ToArray());
+            if (face.Available.Contains(r.Value)) face.Wanted.Add(r.Value);
+        face.Wanted.Add(cp);
+        var font = LoadFont(data, face.Path, face.BaseSize, face.Wanted.ToArray());
         if (font == null) return false;
-        if (cjkSlot >= 0)
+        if (face.Slot >= 0)
         {
-            retired.Add(fonts[cjkSlot].font);
-            fonts[cjkSlot] = Index(font.Value);
+            retired.Add(fonts[face.Slot].font);
+            fonts[face.Slot] = Index(font.Value);
         }
         else
         {
-            cjkSlot = fonts.Count;
+            face.Slot = fonts.Count;
             fonts.Add(Index(font.Value));
         }
         return true;
     }
 
-    private unsafe bool TryAdd(string? path, int size, Func<HashSet<int>, int[]> pick)
+    // Loads the font's eager glyphs now and keeps the lazy ones (null: none) for first use; false
+    // when the file cannot be read or gives no glyph at all (no eager glyph, with needEager).
+    private bool TryAdd(string? path, int size, Func<HashSet<int>, int[]> eager, Func<HashSet<int>, IEnumerable<int>>? later, bool needEager = false)
     {
         if (path == null || !File.Exists(path)) return false;
         byte[] data;
         try { data = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
         var available = new HashSet<int>(FontCharacters.Read(data));
-        var codepoints = pick(available);
-        if (codepoints.Length == 0) return false;
-        var font = LoadFont(data, path, size, codepoints);
-        if (font == null) return false;
-        fonts.Add(Index(font.Value));
+        var codepoints = eager(available);
+        var rest = later == null ? new HashSet<int>() : new HashSet<int>(later(available).Except(codepoints));
+        if (codepoints.Length == 0 && (needEager || rest.Count == 0)) return false;
+        if (codepoints.Length > 0)
+        {
+            var font = LoadFont(data, path, size, codepoints);
+            if (font == null) return false;
+            fonts.Add(Index(font.Value));
+        }
+        if (rest.Count > 0) lazy.Add(new LazyFace { Path = path, BaseSize = size, Available = rest });
         return true;
     }
 
@@ -163,6 +164,13 @@ internal sealed class FontSet : IDisposable
         }
         if (font.GlyphCount <= 0 || font.Texture.Id == 0) return null;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // raylib keeps a bitmap of every glyph beside the atlas (for drawing text into images,
+        // which this set never does): let it go, so only the atlas texture holds the glyphs.
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         return font;
     }
 
@@ -170,7 +178,8 @@ internal sealed class FontSet : IDisposable
     {
         foreach (var (font, glyphs) in fonts)
             if (glyphs.TryGetValue(cp, out int i)) return (font, i);
-        if (EnsureCjk(cp, text) && fonts[cjkSlot].glyphs.TryGetValue(cp, out int k)) return (fonts[cjkSlot].font, k);
+        foreach (var face in lazy)
+            if (Ensure(face, cp, text) && fonts[face.Slot].glyphs.TryGetValue(cp, out int k)) return (fonts[face.Slot].font, k);
         if (hasFallback && cp >= 32 && cp < 127) return (fallback, Raylib.GetGlyphIndex(fallback, cp));
         return null;
     }

@@ -112,6 +112,41 @@ public class LayoutTests : UiFixture
         Assert.Equal(41, label.EffectiveFontSize);
     }
 
+    [Fact]
+    public void KeptLayoutFollowsTextRectangleAndSizeChanges()
+    {
+        // A label keeps its lines and best-fit size between frames: each input must still count.
+        var canvas = MakeCanvas("Canvas");
+        var label = Place<Label>("Caption", canvas.transform, 0f, 0f, 250f, 100f);
+        label.fontSize = 40;
+        label.text = "one two three four";
+        Assert.Equal(new[] { "one two", "three four" }, label.Lines(40));
+
+        label.text = "one two three";
+        Assert.Equal(new[] { "one two", "three" }, label.Lines(40));
+        Assert.Equal(new[] { "one two three" }, label.Lines(20)); // 11 units a char: 22 fit
+        Assert.Equal(2, label.Lines(40).Count);
+
+        label.rectTransform!.sizeDelta = new Vector2(600f, 100f);
+        Assert.Equal(new[] { "one two three" }, label.Lines(40));
+
+        label.wrap = false;
+        label.text = "a\nb";
+        Assert.Equal(new[] { "a", "b" }, label.Lines(40));
+
+        label.wrap = true;
+        label.text = "one two three four";
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = 10;
+        label.resizeTextMaxSize = 60;
+        int wide = label.EffectiveFontSize;
+        label.rectTransform.sizeDelta = new Vector2(250f, 100f);
+        Assert.Equal(41, label.EffectiveFontSize);
+        Assert.True(wide > 41);
+        label.resizeTextMaxSize = 30;
+        Assert.Equal(30, label.EffectiveFontSize);
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.Equal(expected.xMin, actual.xMin, 2);
