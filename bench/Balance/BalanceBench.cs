@@ -61,6 +61,7 @@ public static class BalanceBench
                 ? $"balance: {jobs.Count} careers from level {o.Levels[0]} to {o.Levels[^1]} (at most {o.CareerBouts} bouts each; {o.Seeds} seeds, policies {string.Join(",", o.Policies)}, buying {o.Buy}) on {o.Jobs} processes"
                 : $"balance: {jobs.Count} bouts ({o.Levels.Count} levels, {o.Seeds} seeds, {o.BossSeeds} at boss levels, policies {string.Join(",", o.Policies)}, buying {o.Buy}) on {o.Jobs} processes");
             Console.WriteLine(startLine);
+            if (arrivals != null) Console.WriteLine(ArrivalLine(o, arrivals));
 
             clock.Start();
             int done = 0;
@@ -141,6 +142,7 @@ public static class BalanceBench
         if (o.Career) return "start: each career from a saved game at its first level with no coins and no upgrades";
         if (arrivals == null) return "start: a saved game at each level's wins with no coins and no upgrades";
         var line = new System.Text.StringBuilder("start: each level from its seed's buying career's saved game on arrival there (coins and upgrade levels; wins set to the level)");
+        int head = line.Length;
         for (int n = 0; n < arrivals.Count; n++)
         {
             int seed = o.FirstSeed + n;
@@ -151,7 +153,26 @@ public static class BalanceBench
                 ? $"; seed {seed}: no career record, {Levels(shortLevels)} with no coins and no upgrades"
                 : $"; seed {seed}: career reached level {reached}, {Levels(shortLevels)} from its level-{reached} record");
         }
+        if (line.Length == head) line.Append($"; all {arrivals.Count} careers reached level {o.Levels[^1]}");
         return line.ToString();
+    }
+
+    /// <summary>
+    /// What the careers held on arrival at a few of the listed levels (a quarter, half, three quarters
+    /// of the way, the last): the median upgrade levels ink/speed/health/offline and coins.
+    /// </summary>
+    public static string ArrivalLine(BalanceOptions o, IReadOnlyList<IReadOnlyDictionary<int, SaveGame>> arrivals)
+    {
+        var shown = new[] { o.Levels.Count / 4, o.Levels.Count / 2, o.Levels.Count * 3 / 4, o.Levels.Count - 1 }.Select(i => o.Levels[i]).Distinct();
+        var parts = new List<string>();
+        foreach (int level in shown)
+        {
+            var held = arrivals.Select(a => a.TryGetValue(level, out var r) ? r : null).OfType<SaveGame>().ToList();
+            if (held.Count == 0) continue;
+            int Median(Func<SaveGame, int> f) => held.Select(f).Order().ElementAt(held.Count / 2);
+            parts.Add($"level {level} {Median(r => r.lvlInk)}/{Median(r => r.lvlSpeed)}/{Median(r => r.lvlHealth)}/{Median(r => r.lvlOffline)}, {Median(r => r.Coins)} coins ({held.Count} careers)");
+        }
+        return "start: on arrival (median of the careers; upgrade levels ink/speed/health/offline): " + string.Join("; ", parts);
     }
 
     private static string Levels(IReadOnlyList<int> levels) => levels.Count == 1 ? $"level {levels[0]} starts" : $"levels {Ranges(levels)} start";
