@@ -38,7 +38,7 @@ internal static class FontCharacters
             if (rank > bestRank) { bestRank = rank; best = offset; }
         }
         if (best < 0) return Array.Empty<int>();
-        var set = new SortedSet<int>();
+        var found = new List<int>();
         if (U16(b, best) == 12)
         {
             uint groups = U32(b, best + 12);
@@ -47,7 +47,7 @@ internal static class FontCharacters
                 int o = best + 16 + g * 12;
                 uint start = U32(b, o), end = U32(b, o + 4), glyph = U32(b, o + 8);
                 for (uint c = start; c <= end && c < 0x110000; c++)
-                    if (glyph + (c - start) != 0) set.Add((int)c);
+                    if (glyph + (c - start) != 0) found.Add((int)c);
             }
         }
         else
@@ -69,10 +69,15 @@ internal static class FontCharacters
                         glyph = U16(b, at);
                         if (glyph != 0) glyph = (glyph + delta) & 0xFFFF;
                     }
-                    if (glyph != 0) set.Add(c);
+                    if (glyph != 0) found.Add(c);
                 }
             }
         }
-        return set.ToArray();
+        // Sorted and without repeats (segments and groups may overlap).
+        found.Sort();
+        int n = 0;
+        for (int i = 0; i < found.Count; i++)
+            if (n == 0 || found[i] != found[n - 1]) found[n++] = found[i];
+        return found.GetRange(0, n).ToArray();
     }
 }
