@@ -31,9 +31,8 @@ public static class DesktopPlatform
         }
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error); // raylib writes to stdout, which is the game log
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-            Raylib.InitWindow(Math.Max(64, o.Width), Math.Max(64, o.Height), o.Title);
+            WindowOpening.InitWindow(Math.Max(64, o.Width), Math.Max(64, o.Height), o.Title);
         }
         finally
         {

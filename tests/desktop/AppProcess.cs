@@ -44,7 +44,13 @@ public sealed class AppProcess : IDisposable
 
     /// <summary>Starts the game; <paramref name="display"/> null runs it without DISPLAY.</summary>
     public AppProcess(string? display, params string[] args)
-        : this((AppPath(), Path.Combine(Path.GetTempPath(), "inkcart-desktop-tests", Guid.NewGuid().ToString("N")), null), display, args)
+        : this(display, new Dictionary<string, string>(), args)
+    {
+    }
+
+    /// <summary>Starts the game with <paramref name="environment"/> added to its environment.</summary>
+    public AppProcess(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
+        : this((AppPath(), Path.Combine(Path.GetTempPath(), "inkcart-desktop-tests", Guid.NewGuid().ToString("N")), null), display, environment, args)
     {
         ownsDataDir = true;
     }
@@ -54,6 +60,11 @@ public sealed class AppProcess : IDisposable
     /// leaves in place, from the folder <c>at.WorkingDir</c> (null: the test's own).
     /// </summary>
     public AppProcess((string App, string DataDir, string? WorkingDir) at, string? display, params string[] args)
+        : this(at, display, new Dictionary<string, string>(), args)
+    {
+    }
+
+    private AppProcess((string App, string DataDir, string? WorkingDir) at, string? display, IReadOnlyDictionary<string, string> environment, string[] args)
     {
         var (app, dataDir, workingDir) = at;
         DataDir = dataDir;
@@ -67,6 +78,7 @@ public sealed class AppProcess : IDisposable
         if (display == null) psi.Environment.Remove("DISPLAY");
         else psi.Environment["DISPLAY"] = display;
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment) psi.Environment[name] = value;
         process = Process.Start(psi) ?? throw new InvalidOperationException("cannot start the game");
         process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.Add(e.Data); };
