@@ -41,12 +41,13 @@ internal static unsafe class WindowOpening
     // version is missing (no OpenGL 3.3, indirect GLX), no pixel format fits, no display server.
     private static readonly int[] WindowlessErrors = { 0x10006, 0x10007, 0x10009, 0x1000E };
 
-    // Descriptions of GLFW's platform errors (0x10008) that end the window's creation; other
-    // platform errors (a broken RandR, say) leave a working window.
+    // Parts of the descriptions of GLFW's platform errors (0x10008) that end the window's creation
+    // (X11, Win32 and Cocoa windows; GLX, WGL and NSGL contexts); other platform errors, a broken
+    // RandR say, leave a working window.
     private static readonly string[] WindowlessPlatformErrors =
     {
-        "X11: Failed to create window", "GLX: Failed to create", "Entry point retrieval is broken",
-        "OpenGL version string retrieval is broken", "No version found in OpenGL version string",
+        "Failed to create window", "Failed to create OpenGL context", "GLX: Failed to create",
+        "Entry point retrieval is broken", "version string retrieval is broken", "No version found in OpenGL version string",
     };
 
     /// <summary>
@@ -60,7 +61,7 @@ internal static unsafe class WindowOpening
         || message.StartsWith("GLFW: Failed to get primary monitor", StringComparison.Ordinal)
         || Array.IndexOf(WindowlessErrors, glfwCode) >= 0
         || (glfwCode == 0x10008 && glfwDescription != null
-            && Array.Exists(WindowlessPlatformErrors, e => glfwDescription.StartsWith(e, StringComparison.Ordinal)));
+            && Array.Exists(WindowlessPlatformErrors, e => glfwDescription.Contains(e, StringComparison.Ordinal)));
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void OnLog(int level, sbyte* text, sbyte* args)

@@ -11,6 +11,12 @@ namespace Inkcart.Engine;
 internal sealed class ColliderRecord
 {
     public readonly Collider2D component;
+    /// <summary>
+    /// When the collider joined the world, counted up from 1 (re-enabling counts as joining again).
+    /// Contacts are delivered by it, the later first, so their order follows the scene's own history
+    /// and never the library's recycled proxy ids or contact list.
+    /// </summary>
+    public readonly long joinOrder;
 
     /// <summary>The body the shapes belong to as of the last structure rebuild (it may be out of the world); null: a static collider.</summary>
     public Rigidbody2D? owner;
@@ -30,5 +36,9 @@ internal sealed class ColliderRecord
     public int poseStamp;
     public Vector3 builtScale;
 
-    public ColliderRecord(Collider2D component) => this.component = component;
+    public ColliderRecord(Collider2D component, long joinOrder)
+    {
+        this.component = component;
+        this.joinOrder = joinOrder;
+    }
 }

@@ -19,28 +19,62 @@ public sealed partial class PhysicsSystem
         return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
     }
 
+    /// <summary>
+    /// Queues a contact that began in this step. The library's choice of which fixture is A and the
+    /// order it begins contacts in follow its recycled proxy ids and contact list, so both are made to
+    /// follow the colliders' join order instead: the side that joined later is A and hears the contact
+    /// first, and the queue is sorted newest pair first before delivery. The same scene then gets its
+    /// events in the same order whatever ran before it. Handlers that act on each other (damage that
+    /// kills what the other side's handler would test) therefore always run in the same order.
+    /// </summary>
     private bool OnBeginContact(Contact contact)
     {
-        if (contact.FixtureA.Tag is not ColliderRecord a || contact.FixtureB.Tag is not ColliderRecord b) return true;
-        if (a.fixtures.Count > 1 || b.fixtures.Count > 1)
+        if (contact.FixtureA.Tag is not ColliderRecord first || contact.FixtureB.Tag is not ColliderRecord second) return true;
+        bool swap = second.joinOrder > first.joinOrder;
+        var (a, b) = swap ? (second, first) : (first, second);
+        var (fa, fb) = swap ? (contact.FixtureB, contact.FixtureA) : (contact.FixtureA, contact.FixtureB);
+        var parts = (a.fixtures.IndexOf(fa), b.fixtures.IndexOf(fb));
+        long key = 0;
+        int replace = -1;
+        bool severalParts = a.fixtures.Count > 1 || b.fixtures.Count > 1;
+        if (severalParts)
         {
-            // A collider made of several convex parts reports once per collider pair.
-            long key = PairKey(a.component, b.component);
+            // A collider made of several convex parts reports once per collider pair; when several
+            // parts begin touching in one step, the lowest pair of parts is the one reported.
+            key = PairKey(a.component, b.component);
             touchingPairs.TryGetValue(key, out int n);
             touchingPairs[key] = n + 1;
-            if (n > 0) return true;
+            if (n > 0)
+            {
+                if (!partsQueued.TryGetValue(key, out var q) || q.parts.CompareTo(parts) <= 0) return true;
+                replace = q.index;
+            }
         }
         contact.GetWorldManifold(out var normal, out var pts);
         int count = Math.Clamp(contact.Manifold.PointCount, 0, 2);
         var points = new Vector2[count];
         for (int i = 0; i < count; i++) points[i] = pts[i].ToNumerics();
-        bool trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
+        bool trigger = fa.IsSensor || fb.IsSensor;
         // A fixture is on its collider's owner's body, or on the static body of a collider without one.
-        var va = contact.FixtureA.Body.Tag is BodyRecord ra ? ra.velocityBeforeStep : default;
-        var vb = contact.FixtureB.Body.Tag is BodyRecord rb ? rb.velocityBeforeStep : default;
-        queued.Add(new PendingContact(a.component, b.component, trigger, va, vb, normal.ToNumerics(), points));
+        var va = fa.Body.Tag is BodyRecord ra ? ra.velocityBeforeStep : default;
+        var vb = fb.Body.Tag is BodyRecord rb ? rb.velocityBeforeStep : default;
+        var n2 = normal.ToNumerics();
+        int index = replace >= 0 ? replace : queued.Count;
+        var pending = new PendingContact(a.joinOrder, b.joinOrder, index, a.component, b.component, trigger,
+            va, vb, swap ? -n2 : n2, points);
+        if (replace >= 0) queued[replace] = pending;
+        else queued.Add(pending);
+        if (severalParts) partsQueued[key] = (index, parts);
         return true;
     }
+
+    /// <summary>Delivery order: newest pair first by the sides' join orders, then as queued.</summary>
+    private static readonly Comparison<PendingContact> ByJoinOrder = (x, y) =>
+    {
+        int c = y.OrderA.CompareTo(x.OrderA);
+        if (c == 0) c = y.OrderB.CompareTo(x.OrderB);
+        return c != 0 ? c : x.Queued.CompareTo(y.Queued);
+    };
 
     private void OnEndContact(Contact contact)
     {

@@ -65,7 +65,7 @@ public sealed partial class PhysicsSystem
     internal void Add(Collider2D c)
     {
         if (colliderRecords.ContainsKey(c) || c.gameObject.IsTemplate) return;
-        var r = new ColliderRecord(c);
+        var r = new ColliderRecord(c, ++joinedColliders);
         colliders.Add(r);
         colliderRecords.Add(c, r);
         structureDirty = true;

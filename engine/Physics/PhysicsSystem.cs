@@ -42,6 +42,9 @@ public sealed partial class PhysicsSystem : EngineSystem
     private List<PendingContact> queued = new();
     private List<PendingContact> delivering = new();
     private readonly Dictionary<long, int> touchingPairs = new();
+    // Colliders made of several parts, queued this step: where in the queue, and which parts touch.
+    private readonly Dictionary<long, (int index, (int, int) parts)> partsQueued = new();
+    private long joinedColliders;
     private readonly List<Shape> shapeScratch = new();
     private readonly List<Component> receiverScratch = new();
     private bool structureDirty;
@@ -120,6 +123,8 @@ public sealed partial class PhysicsSystem : EngineSystem
     {
         if (queued.Count == 0) return;
         (queued, delivering) = (delivering, queued);
+        partsQueued.Clear();
+        delivering.Sort(ByJoinOrder);
         foreach (var e in delivering)
         {
             if (!e.A.IsAlive() || !e.B.IsAlive()) continue;
@@ -160,6 +165,8 @@ public sealed partial class PhysicsSystem : EngineSystem
         queued.Clear();
         delivering.Clear();
         touchingPairs.Clear();
+        partsQueued.Clear();
+        joinedColliders = 0;
         Physics2D.ResetSettings();
         world = NewWorld();
         ground = null;

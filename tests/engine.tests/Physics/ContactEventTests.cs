@@ -108,6 +108,35 @@ public class ContactEventTests
         Assert.True(ball.position.Y < 1f, "a trigger does not stop the ball");
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)] // bodies made and destroyed first: the library hands out their recycled ids
+    [InlineData(8)]
+    public void ContactsAreDeliveredInJoinOrderWhateverCameBefore(int churn)
+    {
+        // The fight reads which side of a blow hears it first (a strike before the damage, or after).
+        var earlier = new List<Rigidbody2D>();
+        for (int i = 0; i < churn; i++) earlier.Add(Ball($"Old{i}", new Vector2(50f + 3f * i, 40f)));
+        Frames(2);
+        foreach (var rb in earlier) EngineObject.Destroy(rb.gameObject);
+        Frames(2);
+
+        var heard = new List<string>();
+        // Two pairs that meet in the same step, each pair a ball flying into a resting one.
+        foreach (var (name, x, speed) in new[] { ("P1", -10f, 0f), ("P2", -7f, -6f), ("Q1", 10f, 6f), ("Q2", 13f, 0f) })
+        {
+            var ball = Ball(name, new Vector2(x, 5f));
+            ball.gravityScale = 0f;
+            ball.velocity = new Vector2(speed, 0f);
+            ball.gameObject.AddComponent<OrderRecorder>().heard = heard;
+        }
+
+        Frames(60);
+
+        // Newest pair first, and within a pair the side that joined later.
+        Assert.Equal(new[] { "Q2<Q1", "Q1<Q2", "P2<P1", "P1<P2" }, heard);
+    }
+
     [Fact]
     public void LayerCollisionMatrixIsSymmetricAndResets()
     {
@@ -131,4 +160,13 @@ public class ContactEventTests
         Assert.Equal(-1, LayerMask.NameToLayer("NoSuchLayer"));
         Assert.Equal((1 << 11) | 1, LayerMask.GetMask("EnemyWeaponLayer", "Default", "NoSuchLayer"));
     }
+}
+
+/// <summary>Writes "receiver&lt;other" to a shared list at each collision, to see who heard a contact first.</summary>
+internal sealed class OrderRecorder : Behaviour
+{
+    public List<string> heard = new();
+
+    protected internal override void OnCollisionEnter2D(Collision2D collision) =>
+        heard.Add($"{gameObject.name}<{collision.collider.gameObject.name}");
 }
