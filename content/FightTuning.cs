@@ -21,10 +21,12 @@ public static class FightTuning
     /// <summary>
     /// Hit points and damage factors (hit points dealt by a full-strength impact). Frames and wheels
     /// break under a few lance hits, so locked carts come apart; a lance outlasts many clashes. The
-    /// seat survives a glancing lance (the rider is struck: a headshot); a hard blow at the charge's
-    /// full speed can kill it before the strike counts, and then the dead seat falls through its own
-    /// cart and the rider touches the ground. The enemy's seat toughens with the wins and weakens with
-    /// the speed upgrades, so early and upgraded charges unseat riders more often.
+    /// seat survives a glancing lance (the rider is struck: a headshot). Contacts of one step reach the
+    /// enemy's side first, so the player's lance on a live enemy seat is always a strike, while the
+    /// enemy's lance deals its damage first and a hard blow can kill the player's seat before the
+    /// strike counts; the enemy's seat dies under the blows of the player's other pieces. A dead seat
+    /// falls through its own cart and the rider touches the ground. The enemy's seat toughens with the
+    /// wins and weakens with the speed upgrades.
     /// </summary>
     public const float FrameHp = 30f, FrameDamage = 300f;
     public const float WheelHp = 220f, WheelDamage = 300f;
