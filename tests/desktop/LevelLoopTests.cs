@@ -22,6 +22,18 @@ public sealed class LevelLoopTests
     internal static readonly (int x, int y)[] Frame =
         { (140, 345), (170, 370), (200, 395), (230, 410), (260, 418), (290, 418), (320, 410), (350, 392), (375, 370), (398, 345) };
 
+    // The self-playing player's bridge on the first blueprint (content/Bot/BotStrokes.cs): a bar along
+    // the axles from behind the back wheel to past the front one, then a post from the bar up under
+    // the seat (whose joint carries the lance). Wheels, seat and lance make one stiff piece, and the
+    // lance stays level through the clash: it wins the first level's bout with a held charge at any
+    // timing and frame rate, where the arch above (linked to the wheels only at its ends) bends, tips
+    // the lance and loses about one bout in six.
+    internal static readonly (int x, int y)[][] Bridge =
+    {
+        new[] { (110, 350), (150, 350), (190, 350), (230, 350), (270, 350), (310, 350), (350, 350), (390, 350), (427, 350) },
+        new[] { (243, 350), (254, 385), (264, 419), (300, 419), (319, 419) },
+    };
+
     // A bar from wheel to wheel along the axles that leaves the seat unlinked: the rider falls.
     internal static readonly (int x, int y)[] LooseSeat =
         { (140, 330), (170, 330), (200, 330), (230, 330), (260, 330), (290, 330), (320, 330), (350, 330), (375, 330), (398, 330) };
@@ -42,20 +54,24 @@ public sealed class LevelLoopTests
         return (x + cx * width / 540.0, y + height - cy * height / 960.0);
     }
 
-    /// <summary>Draws the frame slowly (the board samples the pointer once a frame) and presses the fight button.</summary>
-    internal static void DrawAndFight(GameWindow w, (int x, int y)[] frame)
+    /// <summary>Draws the frame's strokes slowly (the board samples the pointer once a frame) and presses the fight button.</summary>
+    internal static void DrawAndFight(GameWindow w, params (int x, int y)[][] strokes)
     {
-        var (sx, sy) = Canvas(w, frame[0].x, frame[0].y);
-        w.MoveTo(sx, sy);
-        w.Press();
-        foreach (var (px, py) in frame.Skip(1))
+        foreach (var stroke in strokes)
         {
-            var (mx, my) = Canvas(w, px, py);
-            w.MoveTo(mx, my);
-            Thread.Sleep(35);
+            var (sx, sy) = Canvas(w, stroke[0].x, stroke[0].y);
+            w.MoveTo(sx, sy);
+            w.Press();
+            foreach (var (px, py) in stroke.Skip(1))
+            {
+                var (mx, my) = Canvas(w, px, py);
+                w.MoveTo(mx, my);
+                Thread.Sleep(35);
+            }
+            w.Release();
+            Thread.Sleep(300);
         }
-        w.Release();
-        Thread.Sleep(800);
+        Thread.Sleep(500);
         var fight = WaitFor(w, Green, 0.8, 1.0, 2000, 3000);
         Assert.True(fight.Count >= 2000, $"fight button: {fight}");
         w.Click(fight.CenterX, fight.CenterY);
@@ -152,7 +168,7 @@ public sealed class LevelLoopTests
         for (int attempt = 1; ; attempt++)
         {
             int decisions = Decisions(app);
-            DrawAndFight(w, Frame);
+            DrawAndFight(w, Bridge);
             Thread.Sleep(1800);
             if (attempt == 1) Shot(w, "fight-hud");
             Charge(w, app, decisions);
