@@ -24,10 +24,10 @@ public sealed class LevelLoopTests
 
     // The self-playing player's bridge on the first blueprint (content/Bot/BotStrokes.cs): a bar along
     // the axles from behind the back wheel to past the front one, then a post from the bar up under
-    // the seat (whose joint carries the lance). Wheels, seat and lance make one stiff piece, and the
-    // lance stays level through the clash: it wins the first level's bout with a held charge at any
-    // timing and frame rate, where the arch above (linked to the wheels only at its ends) bends, tips
-    // the lance and loses about one bout in six.
+    // the seat (whose joint carries the lance). Wheels, seat and lance make one stiff piece: it wins
+    // the first level's bout with a held charge whatever the drawing pace, charge time and frame times,
+    // where the arch above (linked to the wheels only at its ends) loses about one bout in eight, mostly
+    // by its rider touching the ground in the clash, and now and then stalls undecided.
     internal static readonly (int x, int y)[][] Bridge =
     {
         new[] { (110, 350), (150, 350), (190, 350), (230, 350), (270, 350), (310, 350), (350, 350), (390, 350), (427, 350) },
