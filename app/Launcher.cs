@@ -17,6 +17,8 @@ public static class Launcher
             Console.Error.WriteLine($"inkcart: cannot use the data folder {dataDir}: {e.Message}");
             return 2;
         }
+        // Windowed starts compile what the last one did on spare cores, ahead of the main thread.
+        if (!o.Headless) Inkcart.Engine.Desktop.StartupProfile.Start(dataDir);
         Application.persistentDataPath = dataDir;
         Debug.OpenFile(Path.Combine(dataDir, "inkcart.log"));
         Random.InitState(o.Seed);
@@ -92,6 +94,10 @@ public static class Launcher
             return Inkcart.Engine.Desktop.DesktopPlatform.ExitNoDisplay;
         }
         using var loop = new FrameLoop(platform, options);
+        options.AfterFrame = () =>
+        {
+            if (loop.FrameCount == Inkcart.Engine.Desktop.StartupProfile.RecordedFrames) Inkcart.Engine.Desktop.StartupProfile.Stop();
+        };
         SceneManager.LoadSceneNow(o.Scene); // the canvas size is known: the scene is built for it
         return loop.Run();
     }

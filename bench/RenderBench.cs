@@ -35,12 +35,34 @@ public static class RenderBench
             Console.Error.WriteLine("bench: a render child failed (is DISPLAY set?)");
             return 2;
         }
+        // Start-up twice: a first start (an empty profile folder each time, as after installing or
+        // updating) and later starts (the profile the start before wrote; one unmeasured start writes
+        // the first). Both children use the profile alike, as the game's windowed runs do.
+        var profiles = Path.Combine(Path.GetTempPath(), "inkcart-render-bench-" + Environment.ProcessId);
+        var firstEngine = new List<double>();
+        var firstBare = new List<double>();
         var startEngine = new List<double>();
         var startBare = new List<double>();
-        for (int i = 0; i < StartupRuns; i++)
+        try
         {
-            startEngine.Add(Child("first-frame", "engine")?[0] ?? 0);
-            startBare.Add(Child("first-frame", "bare")?[0] ?? 0);
+            for (int i = 0; i < StartupRuns; i++)
+            {
+                var fresh = Path.Combine(profiles, "first" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                firstEngine.Add(Child("first-frame", "engine", fresh)?[0] ?? 0);
+                firstBare.Add(Child("first-frame", "bare", fresh)?[0] ?? 0);
+            }
+            var kept = Path.Combine(profiles, "kept");
+            Child("first-frame", "engine", kept);
+            Child("first-frame", "bare", kept);
+            for (int i = 0; i < StartupRuns; i++)
+            {
+                startEngine.Add(Child("first-frame", "engine", kept)?[0] ?? 0);
+                startBare.Add(Child("first-frame", "bare", kept)?[0] ?? 0);
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(profiles, recursive: true); } catch (IOException) { }
         }
 
         Console.WriteLine($"render bench: {frames} frames after {WarmupFrames} warm-up, {Width}x{Height}, unpaced, each in its own process");
@@ -49,8 +71,9 @@ public static class RenderBench
         Print("bare loop without panel and view clears", plain);
         Console.WriteLine($"  engine/bare: process CPU {engine[0] / Math.Max(1e-6, bare[0]):F2}x, main-thread frame {engine[1] / Math.Max(1e-6, bare[1]):F2}x; peak resident {engine[3]:F0} MiB against {bare[3]:F0} MiB");
         Console.WriteLine($"  against the bare loop without the interface panel and the views' clears (the comparison before): process CPU {engine[0] / Math.Max(1e-6, plain[0]):F2}x, main-thread frame {engine[1] / Math.Max(1e-6, plain[1]):F2}x");
-        double se = Median(startEngine), sb = Median(startBare);
+        double fe = Median(firstEngine), fb = Median(firstBare), se = Median(startEngine), sb = Median(startBare);
         Console.WriteLine($"  process start to first drawn frame, median of {StartupRuns} fresh processes each: engine (showcase) {se:F0} ms, bare Raylib-cs window {sb:F0} ms, engine/bare {se / Math.Max(1e-6, sb):F2}x");
+        Console.WriteLine($"  the same at a first start (no start-up profile yet): engine {fe:F0} ms, bare {fb:F0} ms, engine/bare {fe / Math.Max(1e-6, fb):F2}x");
         return 0;
     }
 
@@ -136,10 +159,13 @@ public static class RenderBench
     /// <summary>
     /// The start-up child: "engine" opens the desktop platform and draws the showcase's first frame,
     /// "bare" opens a raylib window and draws one frame; prints "first-frame MS" (from process start).
+    /// A second argument is the data folder whose start-up profile the child uses and records, as
+    /// the game's windowed runs do.
     /// </summary>
     public static int FirstFrame(string[] args)
     {
         var start = Process.GetCurrentProcess().StartTime;
+        if (args.Length > 1) StartupProfile.Start(args[1], (args[0] == "engine" ? "engine" : "bare") + ".jitprofile");
         string Ms() => (DateTime.Now - start).TotalMilliseconds.ToString("F0", System.Globalization.CultureInfo.InvariantCulture);
         if (args.Length > 0 && args[0] == "engine")
         {

@@ -17,8 +17,9 @@ internal static partial class DisplayProbe
     /// <summary>
     /// Opens a connection to the display to show that a window can be opened; otherwise false and
     /// <paramref name="reason"/> says why. Keep the connection until the window is made and then
-    /// <see cref="Close"/> it: closing it before raylib opens its own made raylib's GL set-up fail
-    /// now and then (about one start in five under Xvfb: a crash on a null GL entry point).
+    /// <see cref="Close"/> it. An X server resets when its last client leaves (the default of Xorg
+    /// and Xvfb, unless started with -noreset), and it drops connections that arrive meanwhile: with
+    /// the probe closed first, GLFW's own connection failed in up to one start in three.
     /// </summary>
     public static bool TryOpen(out IntPtr display, out string reason)
     {
