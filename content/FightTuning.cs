@@ -26,11 +26,12 @@ public static class FightTuning
     /// enemy's lance deals its damage first and a hard blow can kill the player's seat before the
     /// strike counts; the enemy's seat dies under the blows of the player's other pieces. A dead seat
     /// falls through its own cart and the rider touches the ground. The enemy's seat toughens with the
-    /// wins and weakens with the speed upgrades.
+    /// wins and weakens with the speed upgrades. Low enough that a hard enemy blow still unseats a player
+    /// whose health upgrades have kept pace with the wins (ground touches at every level).
     /// </summary>
     public const float FrameHp = 30f, FrameDamage = 300f;
     public const float WheelHp = 220f, WheelDamage = 300f;
-    public const float SeatHp = 70f, SeatDamage = 30f;
+    public const float SeatHp = 50f, SeatDamage = 30f;
     public const float LanceHp = 400f, LanceDamage = 600f;
 
     /// <summary>
@@ -62,10 +63,14 @@ public static class FightTuning
     /// </summary>
     public const float EnemyThrustFactor = 5.3f;
 
-    /// <summary>Lance lengths (world units), drawn per cart from these ranges: long enough to reach past the other cart's frame to its rider.</summary>
+    /// <summary>
+    /// Lance lengths (world units), drawn per cart from these ranges: long enough to reach past the other
+    /// cart's frame to its rider. The enemies' reach a little less far than the player's; longer ones win
+    /// too many bouts from the first levels on, shorter ones almost none.
+    /// </summary>
     public static readonly (float min, float max) PlayerLance = (6.0f, 6.8f);
-    public static readonly (float min, float max) EnemyLance = (5.6f, 6.4f);
-    public static readonly (float min, float max) BossLance = (5.4f, 6.2f);
+    public static readonly (float min, float max) EnemyLance = (5.8f, 6.6f);
+    public static readonly (float min, float max) BossLance = (5.8f, 6.6f);
 
     /// <summary>Upward tilt of the player's lance (degrees): it rides over the enemy's level lance instead of locking against it.</summary>
     public const float PlayerLanceTilt = 8f;

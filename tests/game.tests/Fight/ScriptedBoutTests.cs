@@ -24,10 +24,10 @@ public class ScriptedBoutTests : IDisposable
         var lines = TestWorld.Lines();
         Assert.True(fightStart > 0, "the fight never started");
         Assert.Contains("camera swap init", lines);
-        // First level, upgrade levels 1: the 70-point seat gains 5 % for the player's health level
+        // First level, upgrade levels 1: the 50-point seat gains 5 % for the player's health level
         // and loses 10 % for the enemy's speed level.
-        Assert.Contains("player hp73.5", lines);
-        Assert.Contains("enemy hp63", lines);
+        Assert.Contains("player hp52.5", lines);
+        Assert.Contains("enemy hp45", lines);
         var decisions = TestWorld.Decisions(lines).ToList();
         Assert.Single(decisions);
         var expected = decisions[0].EndsWith("WIN!") ? GameController.States.win : GameController.States.gameover;
