@@ -1,5 +1,4 @@
 using Inkcart.Content;
-using Inkcart.Engine;
 using static Inkcart.Content.FightFeedback;
 
 namespace Inkcart.Game.Tests.Fight;
