@@ -19,6 +19,9 @@ public sealed class AppOptions
     public bool Help { get; private set; }
     public bool Diagnostics { get; private set; }
 
+    /// <summary>Print "first-frame MS" once the first frame is shown (window only): the start-up bench reads it.</summary>
+    public bool PrintFirstFrame { get; private set; }
+
     /// <summary>The self-playing player drives the input (with <see cref="BotPolicy"/> and <see cref="BotBuy"/>).</summary>
     public bool Bot { get; private set; }
     public BotPolicy BotPolicy { get; private set; } = BotPolicy.smart;
@@ -36,7 +39,7 @@ public sealed class AppOptions
     public const string Usage =
         "usage: inkcart [--data-dir D] [--seed S] [--scene NAME] [--headless] [--frames N] [--fast] " +
         "[--script FILE] [--screenshot FILE --screenshot-frame N] [--host desktop|none] [--diagnostics] " +
-        "[--bot [--bot-policy smart|hold|letgo|idle|reverse] [--bot-buy none|affordable] [--bot-standoff S]] [--record FILE]";
+        "[--bot [--bot-policy smart|hold|letgo|idle|reverse] [--bot-buy none|affordable] [--bot-standoff S]] [--record FILE] [--print-first-frame]";
 
     /// <summary>Parses; on a bad option or value returns null and the one-line message.</summary>
     public static AppOptions? Parse(string[] args, out string? error)
@@ -57,6 +60,7 @@ public sealed class AppOptions
                 case "--headless": o.Headless = true; break;
                 case "--fast": o.Fast = true; break;
                 case "--diagnostics": o.Diagnostics = true; break;
+                case "--print-first-frame": o.PrintFirstFrame = true; break;
                 case "--data-dir":
                     o.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
@@ -114,6 +118,7 @@ public sealed class AppOptions
         }
         if (o.Fast && !o.Headless) { error = "--fast needs --headless"; return null; }
         if (o.Screenshot != null && o.Headless) { error = "--screenshot needs a window (drop --headless)"; return null; }
+        if (o.PrintFirstFrame && o.Headless) { error = "--print-first-frame needs a window (drop --headless)"; return null; }
         if (o.Bot && o.Script != null) { error = "--bot and --script both drive the input: give one"; return null; }
         bool botTuned = args.Contains("--bot-policy") || args.Contains("--bot-buy") || args.Contains("--bot-standoff");
         if (botTuned && !o.Bot) { error = "--bot-policy, --bot-buy and --bot-standoff need --bot"; return null; }

@@ -96,9 +96,18 @@ public static class Launcher
         using var loop = new FrameLoop(platform, options);
         options.AfterFrame = () =>
         {
+            if (o.PrintFirstFrame && loop.FrameCount == 1) PrintFirstFrame();
             if (loop.FrameCount == Inkcart.Engine.Desktop.StartupProfile.RecordedFrames) Inkcart.Engine.Desktop.StartupProfile.Stop();
         };
         SceneManager.LoadSceneNow(o.Scene); // the canvas size is known: the scene is built for it
         return loop.Run();
+    }
+
+    /// <summary>Milliseconds from process start to now, as "first-frame MS" (read by `bench player-start`).</summary>
+    private static void PrintFirstFrame()
+    {
+        var shown = DateTime.Now;
+        var ms = (shown - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Console.WriteLine("first-frame " + ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture));
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Inkcart.Engine;
 using Inkcart.Game;
 
@@ -46,7 +45,7 @@ public sealed class FightFeedback : Behaviour
     public static readonly Color LossColour = Color.FromHex("#FF4D6D");
 
     /// <summary>Why a bout was lost, as the loss screen says it.</summary>
-    public enum LossReason { None, Struck, SeatNeverLinked, FrameFellApart, RiderFell }
+    public enum LossReason { None, Struck, SeatNeverLinked, FrameFellApart, RiderFell, KnockedOff }
 
     public static string Describe(LossReason r) => r switch
     {
@@ -54,18 +53,22 @@ public sealed class FightFeedback : Behaviour
         LossReason.SeatNeverLinked => "THE SEAT WAS NEVER LINKED TO THE FRAME",
         LossReason.FrameFellApart => "YOUR FRAME FELL APART",
         LossReason.RiderFell => "YOUR RIDER FELL",
+        LossReason.KnockedOff => "THE RIVAL KNOCKED YOUR RIDER OFF",
         _ => KnockedOut,
     };
 
     /// <summary>
     /// The reason of a lost bout: struck by a lance (the rider neither fell nor came loose), else the
-    /// seat never held by the frame, else a frame that came apart under it (the seat lost its hold, or
-    /// <see cref="FellApartShare"/> of the drawn pieces broke off), else a rider that simply fell.
+    /// seat never held by the frame, else a seat the rival's blows took to zero hit points (a dead seat
+    /// lets go of the frame and the rider falls with it), else a frame that came apart under it (the
+    /// seat lost its hold, or <see cref="FellApartShare"/> of the drawn pieces broke off), else a rider
+    /// that simply fell.
     /// </summary>
-    public static LossReason Classify(bool riderDown, bool seatHeldAtStart, bool seatHeldAtEnd, float brokenShare)
+    public static LossReason Classify(bool riderDown, bool seatHeldAtStart, bool seatKnockedOut, bool seatHeldAtEnd, float brokenShare)
     {
         if (!riderDown) return LossReason.Struck;
         if (!seatHeldAtStart) return LossReason.SeatNeverLinked;
+        if (seatKnockedOut) return LossReason.KnockedOff;
         if (!seatHeldAtEnd || brokenShare >= FellApartShare) return LossReason.FrameFellApart;
         return LossReason.RiderFell;
     }
@@ -234,7 +237,10 @@ public sealed class FightFeedback : Behaviour
         if (won) return;
         int broken = drawnPieces.Count(p => !p.IsAlive() || !p.alive);
         float share = drawnPieces.Count == 0 ? 0f : broken / (float)drawnPieces.Count;
-        LastLossReason = Classify(riderDown, seatHeldAtStart, seatHeldLastFrame, share);
+        // Only the rival's pieces damage the player's (a cart never collides with itself), and a ground
+        // touch kills the seat without taking its hit points: a seat at zero was beaten off the frame.
+        bool knockedOut = seat.IsAlive() && seat!.hp <= 0f;
+        LastLossReason = Classify(riderDown, seatHeldAtStart, knockedOut, seatHeldLastFrame, share);
         if (lossReason != null) lossReason.text = Describe(LastLossReason);
     }
 

@@ -1,4 +1,3 @@
-using Inkcart.Engine;
 using Inkcart.Game;
 using Inkcart.Publisher;
 using static Inkcart.Content.GameInterfaceKit;

@@ -1,5 +1,3 @@
-using Inkcart.Engine;
-
 namespace Inkcart.Content;
 
 /// <summary>One shared flat-colour material per colour, so that scenery of a colour shares its material.</summary>

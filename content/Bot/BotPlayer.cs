@@ -1,4 +1,3 @@
-using System.Numerics;
 using Inkcart.Engine;
 using Inkcart.Game;
 
@@ -17,11 +16,11 @@ namespace Inkcart.Content;
 /// the fight screen's restart once it shows. The publisher's start and pause panels and an interstitial's
 /// skip control are pressed when they show. After each bout one <see cref="BotBout"/> line is logged.</para>
 ///
-/// <para>With an <paramref name="inner"/> device (the real mouse and keyboard in the window) it is an
+/// <para>With an inner device (the real mouse and keyboard in the window) it is an
 /// attract mode: the first real press, key, text, wheel or pointer movement stops it for good, its own
 /// held press is released, and from then on the real device reports alone.</para>
 ///
-/// <para>Its choices come from its own random numbers seeded with <paramref name="seed"/>, so a seed gives
+/// <para>Its choices come from its own random numbers seeded with the seed it is given, so a seed gives
 /// the same game, and the game's random numbers are not disturbed. Waits are in real time
 /// (<see cref="Time.unscaledTime"/>), which a fast headless run advances by 1/60 s a frame.</para>
 /// </summary>

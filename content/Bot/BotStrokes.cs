@@ -1,4 +1,3 @@
-using System.Numerics;
 using Inkcart.Game;
 
 namespace Inkcart.Content;

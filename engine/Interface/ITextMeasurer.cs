@@ -3,7 +3,7 @@ namespace Inkcart.Engine;
 /// <summary>
 /// Text metrics for layout. The engine's default estimates them (<see cref="EstimatedTextMeasurer"/>)
 /// so headless runs lay out text; the desktop backend installs the real font's metrics in
-/// <see cref="TextMeasure.Current"/>. Sizes are in the same units as <paramref name="fontSize"/>.
+/// <see cref="TextMeasure.Current"/>. Sizes are in the same units as the font size asked for.
 /// </summary>
 public interface ITextMeasurer
 {

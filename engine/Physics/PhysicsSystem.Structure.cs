@@ -1,11 +1,7 @@
-using System.Numerics;
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
-using Transform = Inkcart.Engine.Transform;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Inkcart.Engine;

@@ -1,10 +1,9 @@
-using System.Numerics;
 using Inkcart.Engine;
 
 namespace Inkcart.Game;
 
 /// <summary>
-/// One alternative look of a piece (a child of the piece). <see cref="Piece.UpdateVisual"/> picks the
+/// One alternative look of a piece (a child of the piece). <see cref="Piece.UpdateVisual(int)"/> picks the
 /// look; <see cref="Piece.PlaceVisual"/> turns the piece with the look's axis and offsets.
 /// </summary>
 public class PieceVisual : Behaviour

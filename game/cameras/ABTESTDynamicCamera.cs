@@ -1,5 +1,3 @@
-using Inkcart.Engine;
-
 namespace Inkcart.Game;
 
 /// <summary>Allows dynamic resolution on the camera of its object when the feature switch asks for it.</summary>

@@ -1,5 +1,3 @@
-using Inkcart.Engine;
-
 namespace Inkcart.Game;
 
 /// <summary>Widens the main camera's field of view on screens narrower than 9:16, so that they show as much width.</summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Inkcart.Engine;
 using Inkcart.Publisher;
 
 namespace Inkcart.Game;

@@ -1,5 +1,3 @@
-using Inkcart.Engine;
-
 namespace Inkcart.Game;
 
 /// <summary>Plays an impact effect when its body strikes an object tagged "EnemyPoint".</summary>

@@ -1,5 +1,3 @@
-using Inkcart.Engine;
-
 namespace Inkcart.Game;
 
 /// <summary>Marks a lance. Carries data only: the strike logic lives on the rider.</summary>

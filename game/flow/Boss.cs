@@ -1,5 +1,3 @@
-using Inkcart.Engine;
-
 namespace Inkcart.Game;
 
 /// <summary>Marks a boss cart template; <see cref="arenaID"/> picks its arena from <c>LevelManager.bossArenas</c>.</summary>

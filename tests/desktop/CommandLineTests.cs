@@ -11,6 +11,7 @@ public sealed class CommandLineTests
     [InlineData("--host", "phone")]
     [InlineData("--fast")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--headless", "--print-first-frame")]
     [InlineData("--headless", "--scene", "nowhere")]
     [InlineData("--script", "/no/such/file.txt")]
     public void BadOptionsGiveOneLineAndExitCode2(params string[] args)

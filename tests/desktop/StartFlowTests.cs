@@ -14,6 +14,17 @@ public sealed class StartFlowTests
 
     private static readonly (int, int, int) Red = (0xFF, 0x4D, 0x6D);
 
+    /// <summary>The start-up bench's reading: one "first-frame MS" line, after the first frame only.</summary>
+    [WindowFact]
+    public void PrintFirstFramePrintsOneLineAfterTheFirstFrame()
+    {
+        using var app = new AppProcess(screen.Display, "--seed", "3", "--frames", "3", "--print-first-frame");
+        Assert.Equal(0, app.WaitForExit());
+        var line = Assert.Single(app.Log, l => l.StartsWith("first-frame", StringComparison.Ordinal));
+        Assert.Matches(@"^first-frame [1-9][0-9]*$", line);
+        Assert.DoesNotContain("first-frame", File.ReadAllText(Path.Combine(app.DataDir, "inkcart.log")), StringComparison.Ordinal);
+    }
+
     [WindowFact]
     public void APlainStartGoesThroughHomeLoadingAndThePausePanelIntoTheLevel()
     {

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Inkcart.Engine.Tests.Interface;
 
 /// <summary>A fresh world with a hand-driven input device and one-call interface builders.</summary>

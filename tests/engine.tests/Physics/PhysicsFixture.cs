@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Inkcart.Engine.Tests.Physics;
 
 /// <summary>Small scene builders shared by the physics tests.</summary>

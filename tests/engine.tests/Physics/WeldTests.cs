@@ -1,4 +1,3 @@
-using System.Numerics;
 using static Inkcart.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Inkcart.Engine.Tests.Physics;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Inkcart.Engine;
 
 namespace Inkcart.Engine.Tests.Rendering;

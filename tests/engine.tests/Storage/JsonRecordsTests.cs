@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Inkcart.Engine.Tests.Storage;
 
 internal enum Side { Left, Right = 5 }

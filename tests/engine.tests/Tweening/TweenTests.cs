@@ -1,4 +1,3 @@
-using System.Numerics;
 using Inkcart.Engine.Tests.Core;
 
 namespace Inkcart.Engine.Tests.Tweening;

@@ -1,5 +1,4 @@
 using Inkcart.Content;
-using Inkcart.Engine;
 using Inkcart.Game.Tests.Flow;
 
 namespace Inkcart.Game.Tests.Audio;

@@ -1,5 +1,3 @@
-using Inkcart.Engine;
-
 namespace Inkcart.Game.Tests.Audio;
 
 /// <summary>The sound table: playing by name, the switch and its store key, the singleton.</summary>

@@ -1,5 +1,3 @@
-using Inkcart.Engine;
-
 namespace Inkcart.Game.Tests.Audio;
 
 /// <summary>The publisher's music: its stored on/off state, the settings control and its volume step.</summary>

@@ -1,5 +1,3 @@
-using Inkcart.Engine;
-
 namespace Inkcart.Game.Tests.Audio;
 
 /// <summary>An output that remembers what was started, stopped and held, by clip name.</summary>

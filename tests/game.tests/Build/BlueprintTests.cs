@@ -1,6 +1,4 @@
-using System.Numerics;
 using Inkcart.Content;
-using Inkcart.Engine;
 using Inkcart.Game;
 
 namespace Inkcart.Game.Tests.Build;

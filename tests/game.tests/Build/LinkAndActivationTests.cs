@@ -1,4 +1,3 @@
-using System.Numerics;
 using Inkcart.Engine;
 using Inkcart.Game;
 

@@ -1,4 +1,3 @@
-using Inkcart.Engine;
 using Inkcart.Game.Tests.Ui;
 
 namespace Inkcart.Game.Tests.Cameras;

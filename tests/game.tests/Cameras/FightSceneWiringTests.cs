@@ -1,4 +1,3 @@
-using Inkcart.Engine;
 using Inkcart.Game.Tests.Flow;
 
 namespace Inkcart.Game.Tests.Cameras;

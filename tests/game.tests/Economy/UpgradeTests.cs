@@ -1,5 +1,4 @@
 using Inkcart.Game.Tests.Ui;
-using Inkcart.Publisher;
 using Types = Inkcart.Game.UpgradeButton.Types;
 
 namespace Inkcart.Game.Tests.Economy;

@@ -1,5 +1,4 @@
 using Inkcart.Content;
-using Inkcart.Engine;
 using static Inkcart.Content.FightFeedback;
 
 namespace Inkcart.Game.Tests.Fight;
@@ -82,13 +81,41 @@ public sealed class FightFeedbackTests : IDisposable
         Assert.Equal(Describe(LossReason.SeatNeverLinked), Label("GameoverLayer/Subtitle").text);
     }
 
+    [Fact]
+    public void ASeatBeatenToZeroHitPointsIsReportedAsKnockedOffNotAsAFrameThatFellApart()
+    {
+        Input.device = ScriptedInputDevice.Load(TestWorld.BoutScriptPath());
+        GameScene.Register();
+        SceneManager.LoadSceneNow(GameScene.Name);
+        float playing = 0f;
+        for (int frame = 0; frame < 60 * 40 && GameController.inst!.State != GameController.States.gameover; frame++)
+        {
+            TestWorld.Step();
+            var lm = GameController.inst.levelManager!;
+            if (GameController.inst.State != GameController.States.play) continue;
+            lm.enemy!.seat!.SetHitPoints(1e6f); // the player's charge must not decide first
+            playing += Time.deltaTime;
+            // A blow of the rival's at half a second into the charge, as hard as the seat can take.
+            var seat = lm.player!.seat!;
+            if (playing >= 0.5f && seat.alive) seat.Hit(seat.hp + 1f);
+        }
+        Assert.Equal(GameController.States.gameover, GameController.inst!.State);
+        TestWorld.StepSeconds(UIManager.LOSE_SCREEN_DELAY + 0.1f);
+        Assert.Equal(KnockedOut, Label("CalloutLayer/Callout").text);
+        Assert.Equal(LossReason.KnockedOff, Feedback.LastLossReason);
+        Assert.Equal(Describe(LossReason.KnockedOff), Label("GameoverLayer/Subtitle").text);
+    }
+
     [Theory]
-    [InlineData(false, true, true, 0f, LossReason.Struck)]
-    [InlineData(false, false, false, 1f, LossReason.Struck)] // a strike decides, however the frame fared
-    [InlineData(true, false, false, 0f, LossReason.SeatNeverLinked)]
-    [InlineData(true, true, false, 0f, LossReason.FrameFellApart)] // the seat came loose before the fall
-    [InlineData(true, true, true, 0.5f, LossReason.FrameFellApart)] // half the frame broke off
-    [InlineData(true, true, true, 0.2f, LossReason.RiderFell)]
-    public void ALossIsExplainedByHowTheRiderWentDownAndWhatHeldTheSeat(bool riderDown, bool heldAtStart, bool heldAtEnd, float broken, LossReason reason) =>
-        Assert.Equal(reason, Classify(riderDown, heldAtStart, heldAtEnd, broken));
+    [InlineData(false, true, false, true, 0f, LossReason.Struck)]
+    [InlineData(false, false, true, false, 1f, LossReason.Struck)] // a strike decides, however the frame fared
+    [InlineData(true, false, false, false, 0f, LossReason.SeatNeverLinked)]
+    [InlineData(true, false, true, false, 0f, LossReason.SeatNeverLinked)] // never linked, then beaten: the link was the fault
+    [InlineData(true, true, true, false, 0f, LossReason.KnockedOff)] // a dead seat lets go of the frame
+    [InlineData(true, true, true, false, 0.5f, LossReason.KnockedOff)]
+    [InlineData(true, true, false, false, 0f, LossReason.FrameFellApart)] // the seat came loose before the fall
+    [InlineData(true, true, false, true, 0.5f, LossReason.FrameFellApart)] // half the frame broke off
+    [InlineData(true, true, false, true, 0.2f, LossReason.RiderFell)]
+    public void ALossIsExplainedByHowTheRiderWentDownAndWhatHeldTheSeat(bool riderDown, bool heldAtStart, bool knockedOut, bool heldAtEnd, float broken, LossReason reason) =>
+        Assert.Equal(reason, Classify(riderDown, heldAtStart, knockedOut, heldAtEnd, broken));
 }

@@ -1,5 +1,3 @@
-using Inkcart.Engine;
-
 namespace Inkcart.Game.Tests.Fight;
 
 /// <summary>The committed bout script (docs/scripts/bout.txt) played on the real game scene, headless.</summary>

@@ -1,5 +1,3 @@
-using Inkcart.Engine;
-
 namespace Inkcart.Game.Tests.Flow;
 
 /// <summary>Small level scenes for the flow tests: a controller, optionally the interface and the switches.</summary>

@@ -1,5 +1,3 @@
-using Inkcart.Engine;
-
 namespace Inkcart.Game.Tests.Flow;
 
 /// <summary>Stored records a player could hand-edit or an old build could leave: nothing wraps, throws or is lost.</summary>

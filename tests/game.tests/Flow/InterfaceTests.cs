@@ -1,5 +1,3 @@
-using Inkcart.Engine;
-
 namespace Inkcart.Game.Tests.Flow;
 
 /// <summary>The drawing-screen and HUD operations of the interface, on the real game scene.</summary>

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Inkcart.Content;
-using Inkcart.Engine;
 
 namespace Inkcart.Game.Tests.Flow;
 

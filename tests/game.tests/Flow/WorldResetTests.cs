@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Inkcart.App;
-using Inkcart.Engine;
 
 namespace Inkcart.Game.Tests.Flow;
 
