@@ -29,6 +29,11 @@ public static class DesktopPlatform
             error = $"no display to open a window on ({reason})";
             return null;
         }
+        // Opening the window keeps the main thread waiting a good while (~0.1 s): meanwhile a
+        // worker reads the fonts and the icon and rasterises the glyphs, which needs no GL. raylib
+        // logs its errors only, as after the window opened (its info lines would go to the game log).
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var assets = new WindowAssets(o.AssetsDir, o.CjkCharacters);
         try
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
@@ -37,19 +42,22 @@ public static class DesktopPlatform
         finally
         {
             DisplayProbe.Close(probe);
+            assets.Join();
         }
         if (!Raylib.IsWindowReady())
         {
+            assets.Dispose();
             error = "the window could not be created";
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(0);
-        SetIcon(o.AssetsDir ?? FontSet.FindAssets());
+        assets.SetIcon();
 
         var mouse = input == null ? new RaylibInputDevice() : null;
         var window = new RaylibWindow((float)Math.Max(1, o.Width) / Math.Max(1, o.Height), mouse);
-        var fonts = FontSet.Load(o.AssetsDir, o.CjkCharacters);
+        var fonts = FontSet.Create(assets.Fonts!);
+        assets.Dispose();
         var measurer = new FontTextMeasurer(fonts);
         var previousMeasurer = TextMeasure.Current;
         TextMeasure.Current = measurer;
@@ -69,15 +77,68 @@ public static class DesktopPlatform
     /// <summary>The window's icon: art/icons/app.png of the assets folder; a missing file leaves the system's icon.</summary>
     public const string IconFile = "art/icons/app.png";
 
-    private static void SetIcon(string? assetsDir)
+    /// <summary>
+    /// The fonts and the icon image, read on a worker thread from construction until <see cref="Join"/>
+    /// (raylib's image and font rasterising, no GL, no engine state); the main thread then makes
+    /// textures of them and sets the icon.
+    /// </summary>
+    private sealed class WindowAssets : IDisposable
     {
-        if (assetsDir == null) return;
+        private readonly Thread worker;
+        private Exception? failure;
+        private Raylib_cs.Image icon;
+
+        public FontSet.Prepared? Fonts { get; private set; }
+
+        public WindowAssets(string? assetsDir, string? cjkCharacters)
+        {
+            worker = new Thread(() =>
+            {
+                try
+                {
+                    var dir = assetsDir ?? FontSet.FindAssets();
+                    icon = LoadIcon(dir);
+                    Fonts = FontSet.Prepare(dir, cjkCharacters);
+                }
+                catch (Exception e)
+                {
+                    failure = e;
+                }
+            })
+            { IsBackground = true, Name = "window assets" };
+            worker.Start();
+        }
+
+        /// <summary>Waits for the worker; rethrows what it failed with.</summary>
+        public void Join()
+        {
+            worker.Join();
+            if (failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+        }
+
+        /// <summary>The window's icon, when the file was there (main thread, window open).</summary>
+        public void SetIcon()
+        {
+            if (icon.Width > 0) Raylib.SetWindowIcon(icon);
+        }
+
+        public void Dispose()
+        {
+            if (icon.Width > 0) Raylib.UnloadImage(icon);
+            icon = default;
+            Fonts?.Dispose();
+            Fonts = null;
+        }
+    }
+
+    private static Raylib_cs.Image LoadIcon(string? assetsDir)
+    {
+        if (assetsDir == null) return default;
         var path = Path.Combine(assetsDir, IconFile);
-        if (!File.Exists(path)) return;
+        if (!File.Exists(path)) return default;
         var image = Raylib.LoadImage(path);
-        if (image.Width <= 0) return;
+        if (image.Width <= 0) return default;
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.SetWindowIcon(image);
-        Raylib.UnloadImage(image);
+        return image;
     }
 }

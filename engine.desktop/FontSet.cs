@@ -26,7 +26,7 @@ internal sealed class FontSet : IDisposable
     // atlas held tens of MB and took a good part of the start-up), and the Latin font's accented
     // letters and symbols are rare. Replaced atlases may still be referenced by the frame's queued
     // draws: they are unloaded with the set.
-    private sealed class LazyFace
+    internal sealed class LazyFace
     {
         public required string Path; // read again for each new atlas rather than held
         public required int BaseSize;
@@ -43,28 +43,75 @@ internal sealed class FontSet : IDisposable
     public bool HasCjk { get; private set; }
 
     /// <summary>
-    /// Loads both fonts. Each one falls back on its own: without a usable Latin font the built-in
-    /// font draws ASCII (whether or not the CJK font loaded); without the CJK font Chinese text is
-    /// missing. One warning per font that could not be used.
+    /// Loads both fonts (main thread, with the window open): <see cref="Prepare"/> then <see cref="Create"/>.
     /// </summary>
     public static FontSet Load(string? assetsDir, string? cjkCharacters)
     {
-        var set = new FontSet();
+        using var prepared = Prepare(assetsDir, cjkCharacters);
+        return Create(prepared);
+    }
+
+    /// <summary>
+    /// The part of loading that needs no window: reads both font files, gathers their characters
+    /// and rasterises the glyphs wanted at start into atlas images. Touches no GL and no engine
+    /// state, so it runs on a worker while the window opens; <see cref="Create"/> takes the result.
+    /// </summary>
+    public static Prepared Prepare(string? assetsDir, string? cjkCharacters)
+    {
+        var p = new Prepared();
         var dir = assetsDir ?? FindAssets();
         var ui = dir == null ? null : Path.Combine(dir, "fonts", "ui.ttf");
         var cjk = dir == null ? null : Path.Combine(dir, "fonts", "cjk.otf");
-        if (!set.TryAdd(ui, LatinBaseSize, AsciiCodepoints, LatinExtraCodepoints, needEager: true))
+        p.Latin = PrepareFace(ui, LatinBaseSize, AsciiCodepoints, LatinExtraCodepoints, needEager: true);
+        p.LatinUnusable = p.Latin == null ? Unusable(ui, "assets/fonts/ui.ttf") : null;
+        p.Cjk = cjkCharacters == null
+            ? PrepareFace(cjk, CjkBaseSize, _ => [], available => available.Where(c => c >= 0x2E80))
+            : PrepareFace(cjk, CjkBaseSize, available => CjkCodepoints(available, cjkCharacters), null);
+        p.CjkUnusable = p.Cjk == null ? Unusable(cjk, "assets/fonts/cjk.otf") : null;
+        return p;
+    }
+
+    /// <summary>
+    /// Makes the set from what <see cref="Prepare"/> read (main thread, with the window open: the
+    /// atlases become textures). Each font falls back on its own: without a usable Latin font the
+    /// built-in font draws ASCII (whether or not the CJK font loaded); without the CJK font Chinese
+    /// text is missing. One warning per font that could not be used.
+    /// </summary>
+    public static FontSet Create(Prepared prepared)
+    {
+        ArgumentNullException.ThrowIfNull(prepared);
+        var set = new FontSet();
+        if (!set.TryAdd(prepared.Latin))
         {
-            Debug.LogWarning(Unusable(ui, "assets/fonts/ui.ttf") + "; using the built-in font");
+            Debug.LogWarning((prepared.LatinUnusable ?? "Font cannot be read: assets/fonts/ui.ttf") + "; using the built-in font");
             set.fallback = Raylib.GetFontDefault();
             set.hasFallback = true;
         }
-        bool cjkOk = cjkCharacters == null
-            ? set.TryAdd(cjk, CjkBaseSize, _ => [], available => available.Where(c => c >= 0x2E80))
-            : set.TryAdd(cjk, CjkBaseSize, available => CjkCodepoints(available, cjkCharacters), null);
-        if (cjkOk) set.HasCjk = true;
-        else Debug.LogWarning(Unusable(cjk, "assets/fonts/cjk.otf") + "; Chinese text will be missing");
+        if (set.TryAdd(prepared.Cjk)) set.HasCjk = true;
+        else Debug.LogWarning((prepared.CjkUnusable ?? "Font cannot be read: assets/fonts/cjk.otf") + "; Chinese text will be missing");
+        prepared.Latin = prepared.Cjk = null;
         return set;
+    }
+
+    /// <summary>A font file read and its start-up glyphs rasterised: an atlas (null: none wanted at start) and the glyphs left for first use (null: none).</summary>
+    internal sealed class PreparedFace
+    {
+        public Atlas? Eager;
+        public LazyFace? Lazy;
+    }
+
+    /// <summary>Both fonts as <see cref="Prepare"/> left them; disposing frees atlases that <see cref="Create"/> did not take.</summary>
+    public sealed class Prepared : IDisposable
+    {
+        internal PreparedFace? Latin, Cjk;
+        internal string? LatinUnusable, CjkUnusable; // why a font is null
+
+        public void Dispose()
+        {
+            Latin?.Eager?.Free();
+            Cjk?.Eager?.Free();
+            Latin = Cjk = null;
+        }
     }
 
     private static string Unusable(string? path, string name) =>
@@ -106,7 +153,7 @@ internal sealed class FontSet : IDisposable
         foreach (var r in text.EnumerateRunes())
             if (face.Available.Contains(r.Value)) face.Wanted.Add(r.Value);
         face.Wanted.Add(cp);
-        var font = LoadFont(data, face.Path, face.BaseSize, face.Wanted.ToArray());
+        var font = Atlas.Rasterise(data, face.Path, face.BaseSize, face.Wanted.ToArray())?.Upload();
         if (font == null) return false;
         if (face.Slot >= 0)
         {
@@ -121,25 +168,40 @@ internal sealed class FontSet : IDisposable
         return true;
     }
 
-    // Loads the font's eager glyphs now and keeps the lazy ones (null: none) for first use; false
-    // when the file cannot be read or gives no glyph at all (no eager glyph, with needEager).
-    private bool TryAdd(string? path, int size, Func<HashSet<int>, int[]> eager, Func<HashSet<int>, IEnumerable<int>>? later, bool needEager = false)
+    // Reads the font and rasterises its eager glyphs, keeping the lazy ones (null: none) for first
+    // use; null when the file cannot be read or gives no glyph at all (no eager glyph, with needEager).
+    private static PreparedFace? PrepareFace(string? path, int size, Func<HashSet<int>, int[]> eager, Func<HashSet<int>, IEnumerable<int>>? later, bool needEager = false)
     {
-        if (path == null || !File.Exists(path)) return false;
+        if (path == null || !File.Exists(path)) return null;
         byte[] data;
         try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         var available = new HashSet<int>(FontCharacters.Read(data));
         var codepoints = eager(available);
         var rest = later == null ? new HashSet<int>() : new HashSet<int>(later(available).Except(codepoints));
-        if (codepoints.Length == 0 && (needEager || rest.Count == 0)) return false;
+        if (codepoints.Length == 0 && (needEager || rest.Count == 0)) return null;
+        var face = new PreparedFace();
         if (codepoints.Length > 0)
         {
-            var font = LoadFont(data, path, size, codepoints);
+            face.Eager = Atlas.Rasterise(data, path, size, codepoints);
+            if (face.Eager == null) return null;
+        }
+        if (rest.Count > 0) face.Lazy = new LazyFace { Path = path, BaseSize = size, Available = rest };
+        return face;
+    }
+
+    // Makes the prepared face's atlas a texture and adds the face; false when it has none to add.
+    private bool TryAdd(PreparedFace? face)
+    {
+        if (face == null) return false;
+        if (face.Eager != null)
+        {
+            var font = face.Eager.Upload();
+            face.Eager = null;
             if (font == null) return false;
             fonts.Add(Index(font.Value));
         }
-        if (rest.Count > 0) lazy.Add(new LazyFace { Path = path, BaseSize = size, Available = rest });
+        if (face.Lazy != null) lazy.Add(face.Lazy);
         return true;
     }
 
@@ -151,27 +213,82 @@ internal sealed class FontSet : IDisposable
         return (font, have);
     }
 
-    private static unsafe Font? LoadFont(byte[] data, string path, int size, int[] codepoints)
+    /// <summary>
+    /// Glyphs of one face rasterised into an atlas image (CPU memory, any thread), then made a font
+    /// with its atlas as a texture by <see cref="Upload"/> on the main thread. The same as raylib's
+    /// LoadFontFromMemory, less the per-glyph bitmaps it keeps beside the atlas (for drawing text
+    /// into images, which this set never does).
+    /// </summary>
+    internal sealed unsafe class Atlas
     {
-        var ext = Path.GetExtension(path).ToLowerInvariant();
-        Font font;
-        fixed (byte* p = data)
-        fixed (int* cps = codepoints)
+        /// <summary>Pixels around each glyph in the atlas (raylib's default for TrueType fonts).</summary>
+        public const int GlyphPadding = 4;
+
+        private GlyphInfo* glyphs;
+        private Rectangle* recs;
+        private Raylib_cs.Image image;
+        private readonly int count, baseSize;
+
+        private Atlas(GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image image, int count, int baseSize)
         {
-            var extBytes = Encoding.ASCII.GetBytes(ext + "\0");
-            fixed (byte* e = extBytes)
-                font = Raylib.LoadFontFromMemory((sbyte*)e, p, data.Length, size, cps, codepoints.Length);
+            this.glyphs = glyphs;
+            this.recs = recs;
+            this.image = image;
+            this.count = count;
+            this.baseSize = baseSize;
         }
-        if (font.GlyphCount <= 0 || font.Texture.Id == 0) return null;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        // raylib keeps a bitmap of every glyph beside the atlas (for drawing text into images,
-        // which this set never does): let it go, so only the atlas texture holds the glyphs.
-        for (int i = 0; i < font.GlyphCount; i++)
+
+        /// <summary>Null when the data is no TrueType/OpenType font raylib can read.</summary>
+        public static Atlas? Rasterise(byte[] data, string path, int size, int[] codepoints)
         {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
+            var ext = Path.GetExtension(path).ToLowerInvariant();
+            if (codepoints.Length == 0 || ext is not (".ttf" or ".otf")) return null;
+            GlyphInfo* glyphs;
+            fixed (byte* p = data)
+            fixed (int* cps = codepoints)
+                glyphs = Raylib.LoadFontData(p, data.Length, size, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            Rectangle* recs = null;
+            var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
+            var atlas = new Atlas(glyphs, recs, image, codepoints.Length, size);
+            if (image.Data != null && recs != null) return atlas;
+            atlas.Free();
+            return null;
         }
-        return font;
+
+        /// <summary>The font, its atlas a texture (main thread, GL); null when the texture could not be made. The atlas is used up either way.</summary>
+        public Font? Upload()
+        {
+            var tex = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            image = default;
+            if (tex.Id == 0)
+            {
+                Free();
+                return null;
+            }
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            var font = new Font { BaseSize = baseSize, GlyphCount = count, GlyphPadding = GlyphPadding, Texture = tex, Recs = recs, Glyphs = glyphs };
+            glyphs = null;
+            recs = null;
+            return font;
+        }
+
+        /// <summary>Frees what was not handed to a font.</summary>
+        public void Free()
+        {
+            if (image.Data != null) Raylib.UnloadImage(image);
+            image = default;
+            if (glyphs != null) Raylib.UnloadFontData(glyphs, count);
+            if (recs != null) Raylib.MemFree(recs);
+            glyphs = null;
+            recs = null;
+        }
     }
 
     private (Font font, int index)? Find(int cp, string text)

@@ -26,18 +26,17 @@ internal sealed class TextureCache : IDisposable
         }
         else
         {
+            // Color32 is laid out as raylib's RGBA bytes: the pixels go to the texture as they are.
             var px = sprite.Rasterize()!;
-            var img = Raylib.GenImageColor(sprite.width, sprite.height, new Raylib_cs.Color(0, 0, 0, 0));
-            var dst = (byte*)img.Data;
-            for (int i = 0; i < px.Length; i++)
-            {
-                dst[i * 4] = px[i].r;
-                dst[i * 4 + 1] = px[i].g;
-                dst[i * 4 + 2] = px[i].b;
-                dst[i * 4 + 3] = px[i].a;
-            }
-            tex = Raylib.LoadTextureFromImage(img);
-            Raylib.UnloadImage(img);
+            fixed (Color32* p = px)
+                tex = new Texture2D
+                {
+                    Id = Rlgl.LoadTexture(p, sprite.width, sprite.height, PixelFormat.UncompressedR8G8B8A8, 1),
+                    Width = sprite.width,
+                    Height = sprite.height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
         }
         if (tex.Id == 0)
         {

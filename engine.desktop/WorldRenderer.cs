@@ -55,37 +55,88 @@ internal sealed class WorldRenderer
             while (at > 0 && ordered[at - 1].depth > c.depth) at--;
             ordered.Insert(at, c);
         }
-        // Parts of the canvas no camera covers stay black; a first camera that clears the whole
-        // canvas makes that fill (a full-canvas pass of the rasteriser) unneeded.
-        if (ordered.Count == 0 || !ClearsWholeCanvas(ordered[0])) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        // One unscissored clear of colour and depth: the first camera's background when it covers
+        // the canvas, else black for the parts no camera covers. A scissored glClear is drawn by the
+        // GL driver as a quad with its own shaders, which a software rasteriser compiles on first use
+        // (several ms at start-up); so a camera on part of the canvas gets its background as a quad
+        // drawn with the shader the interface uses anyway, and its depth cleared only where an
+        // earlier camera may have written depth.
+        bool firstCovers = ordered.Count > 0 && ClearsWholeCanvas(ordered[0]);
+        Raylib.ClearBackground(firstCovers ? Background(ordered[0]) : new Raylib_cs.Color(0, 0, 0, 255));
         if (ordered.Count == 0) return;
-        foreach (var cam in ordered)
+        depthWritten.Clear();
+        for (int k = 0; k < ordered.Count; k++)
         {
+            var cam = ordered[k];
             Rlgl.DrawRenderBatchActive();
             var px = cam.pixelRect;
             int x = (int)MathF.Round(px.X), y = (int)MathF.Round(px.Y);
             int w = Math.Max(1, (int)MathF.Round(px.Z)), h = Math.Max(1, (int)MathF.Round(px.W));
+            var view = new ViewRect(x, y, w, h);
             // GL viewport and scissor coordinates start at the bottom-left, like screen points.
             Rlgl.Viewport(x, y, w, h);
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(x, y, w, h);
-            switch (cam.clearFlags)
+            bool colour = cam.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox;
+            if (k > 0 || !firstCovers)
             {
-                case CameraClearFlags.SolidColor:
-                case CameraClearFlags.Skybox:
-                    Raylib.ClearBackground(ToRl(cam.backgroundColor with { a = 1f }));
-                    break;
-                case CameraClearFlags.Depth:
-                    GlNative.ClearDepth();
-                    break;
+                if (colour && ClearsWholeCanvas(cam))
+                {
+                    Raylib.ClearBackground(Background(cam));
+                    depthWritten.Clear();
+                }
+                else
+                {
+                    if (colour) FillViewport(Background(cam));
+                    if ((colour || cam.clearFlags == CameraClearFlags.Depth) && DepthWrittenIn(view)) GlNative.ClearDepth();
+                }
             }
             DrawCamera(cam);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableScissorTest();
+            depthWritten.Add(view);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, Screen.width, Screen.height);
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>A camera's part of the canvas, pixels from the bottom-left.</summary>
+    private readonly record struct ViewRect(int X, int Y, int W, int H)
+    {
+        public bool Overlaps(ViewRect o) => X < o.X + o.W && o.X < X + W && Y < o.Y + o.H && o.Y < Y + H;
+    }
+
+    // Views drawn since the depth buffer was last cleared whole: only there can depth differ from cleared.
+    private readonly List<ViewRect> depthWritten = new();
+
+    private bool DepthWrittenIn(ViewRect view)
+    {
+        foreach (var r in depthWritten)
+            if (r.Overlaps(view)) return true;
+        return false;
+    }
+
+    private static Raylib_cs.Color Background(Camera cam) => ToRl(cam.backgroundColor with { a = 1f });
+
+    // The viewport filled with an opaque colour (alpha 1: blending leaves exactly the colour),
+    // without depth test or write.
+    private static void FillViewport(Raylib_cs.Color c)
+    {
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
     }
 
     private static bool ClearsWholeCanvas(Camera cam)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Inkcart.Engine;
 
@@ -97,6 +98,9 @@ public sealed class Sprite
     /// White pixels with coverage in alpha, rows from the top, <see cref="width"/> × <see cref="height"/>;
     /// null for file sprites.
     /// </summary>
+    // Optimised from the first call: sprites are rasterised while the first frame is drawn, when
+    // the per-pixel loop would otherwise run as unoptimised first-tier code (~10x slower).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Color32[]? Rasterize()
     {
         if (shape == SpriteShape.File) return null;
@@ -113,6 +117,7 @@ public sealed class Sprite
     }
 
     // Signed distance in pixels to the shape's edge (negative inside).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float Distance(float x, float y)
     {
         float hw = width * 0.5f, hh = height * 0.5f;
@@ -145,6 +150,7 @@ public sealed class Sprite
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float RoundedBox(float px, float py, float hw, float hh, float r)
     {
         float qx = MathF.Abs(px) - (hw - r), qy = MathF.Abs(py) - (hh - r);
@@ -152,6 +158,7 @@ public sealed class Sprite
         return outside + MathF.Min(MathF.Max(qx, qy), 0f) - r;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Segment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
