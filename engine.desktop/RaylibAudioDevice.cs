@@ -49,12 +49,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private static unsafe Sound MakeSound(AudioClip clip, int startFrame)
     {
-        var src = clip.Samples;
+        var src = clip.Pcm16;
         int ch = Math.Max(1, clip.channels);
         int frames = Math.Max(0, src.Length / ch - startFrame);
         var data = (short*)Raylib.MemAlloc((uint)(Math.Max(1, frames * ch) * sizeof(short)));
-        for (int i = 0; i < frames * ch; i++)
-            data[i] = (short)Math.Clamp(MathF.Round(src[startFrame * ch + i] * short.MaxValue), short.MinValue, short.MaxValue);
+        src.Slice(startFrame * ch, frames * ch).CopyTo(new Span<short>(data, frames * ch));
         var wave = new Wave { SampleCount = (uint)frames /* raylib 5 reads this as the frame count */, SampleRate = (uint)Math.Max(1, clip.frequency), SampleSize = 16, Channels = (uint)ch, Data = data };
         var sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);

@@ -20,9 +20,19 @@ public static class StartupProfile
     /// <summary>Frames after which a windowed run stops recording.</summary>
     public const int RecordedFrames = 5;
 
-    /// <summary>Starts using and recording the profile <paramref name="name"/> in <paramref name="dataDir"/>'s cache folder; false when the folder cannot be made.</summary>
+    /// <summary>
+    /// False in a one-file build (the player build): the runtime records no method of an assembly
+    /// inside the bundle (it has no file of its own), so the profile would stay empty. The player
+    /// build comes precompiled instead (ReadyToRun, see the publish profiles).
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("SingleFile", "IL3000",
+        Justification = "An empty location is exactly what tells a bundled assembly.")]
+    public static bool Works => typeof(StartupProfile).Assembly.Location.Length > 0;
+
+    /// <summary>Starts using and recording the profile <paramref name="name"/> in <paramref name="dataDir"/>'s cache folder; false when the folder cannot be made or profiles do not work here (<see cref="Works"/>).</summary>
     public static bool Start(string dataDir, string name = "startup.jitprofile")
     {
+        if (!Works) return false;
         var dir = Path.Combine(dataDir, Folder);
         try
         {
@@ -38,5 +48,8 @@ public static class StartupProfile
     }
 
     /// <summary>Stops recording and writes the profile (the runtime writes it at exit otherwise).</summary>
-    public static void Stop() => ProfileOptimization.StartProfile(null);
+    public static void Stop()
+    {
+        if (Works) ProfileOptimization.StartProfile(null);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Inkcart.Engine;
@@ -6,6 +7,8 @@ namespace Inkcart.Engine;
 /// <summary>
 /// A sound: interleaved samples in [-1, 1], a sample rate and a channel count. Made from a 16-bit
 /// PCM WAV file (<see cref="LoadWav"/>) or by code (<see cref="Create"/>, for procedural sounds).
+/// The samples are held as 16-bit PCM, as the files have them and as the sound device takes them:
+/// half the memory of floats (the music is most of it); samples set by code are rounded to 16 bits.
 /// </summary>
 public sealed class AudioClip : EngineObject
 {
@@ -15,10 +18,13 @@ public sealed class AudioClip : EngineObject
     private const ushort FormatPcm = 1;
     private const ushort FormatExtensible = 0xFFFE;
 
-    private string clipName;
-    private float[] data;
+    /// <summary>Full scale of a 16-bit sample: sample value / <see cref="FullScale"/> is the level in [-1, 1).</summary>
+    public const float FullScale = 32768f;
 
-    private AudioClip(string name, float[] data, int channels, int frequency)
+    private string clipName;
+    private short[] data;
+
+    private AudioClip(string name, short[] data, int channels, int frequency)
     {
         clipName = name;
         this.data = data;
@@ -43,8 +49,8 @@ public sealed class AudioClip : EngineObject
     /// <summary>Bumped when the samples change, so a device reloads them.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The interleaved samples (read-only view).</summary>
-    public ReadOnlySpan<float> Samples => data;
+    /// <summary>The interleaved samples as 16-bit PCM (read-only view; level = value / <see cref="FullScale"/>).</summary>
+    public ReadOnlySpan<short> Pcm16 => data;
 
     /// <summary>A silent clip of <paramref name="lengthSamples"/> frames, or one holding <paramref name="samples"/> (interleaved).</summary>
     public static AudioClip Create(string name, int lengthSamples, int channels, int frequency, float[]? samples = null)
@@ -52,8 +58,8 @@ public sealed class AudioClip : EngineObject
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), "1 or 2 channels");
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frequency);
         ArgumentOutOfRangeException.ThrowIfNegative(lengthSamples);
-        var d = new float[lengthSamples * channels];
-        if (samples != null) Array.Copy(samples, d, Math.Min(samples.Length, d.Length));
+        var d = new short[lengthSamples * channels];
+        if (samples != null) ToPcm16(samples.AsSpan(0, Math.Min(samples.Length, d.Length)), d);
         return new AudioClip(name ?? "", d, channels, frequency);
     }
 
@@ -63,7 +69,8 @@ public sealed class AudioClip : EngineObject
         ArgumentNullException.ThrowIfNull(buffer);
         int start = offsetSamples * channels;
         if (start < 0 || start >= data.Length) return false;
-        Array.Copy(data, start, buffer, 0, Math.Min(buffer.Length, data.Length - start));
+        var from = data.AsSpan(start, Math.Min(buffer.Length, data.Length - start));
+        for (int i = 0; i < from.Length; i++) buffer[i] = from[i] / FullScale;
         return true;
     }
 
@@ -72,9 +79,16 @@ public sealed class AudioClip : EngineObject
         ArgumentNullException.ThrowIfNull(buffer);
         int start = offsetSamples * channels;
         if (start < 0 || start >= data.Length) return false;
-        Array.Copy(buffer, 0, data, start, Math.Min(buffer.Length, data.Length - start));
+        ToPcm16(buffer.AsSpan(0, Math.Min(buffer.Length, data.Length - start)), data.AsSpan(start));
         Version++;
         return true;
+    }
+
+    /// <summary>Levels in [-1, 1] to 16-bit samples, rounded, clipped at full scale.</summary>
+    private static void ToPcm16(ReadOnlySpan<float> from, Span<short> to)
+    {
+        for (int i = 0; i < from.Length; i++)
+            to[i] = (short)Math.Clamp(MathF.Round(from[i] * FullScale), short.MinValue, short.MaxValue);
     }
 
     /// <summary>Reads a RIFF/WAVE file of 16-bit PCM, mono or stereo.</summary>
@@ -84,27 +98,40 @@ public sealed class AudioClip : EngineObject
         var info = new FileInfo(path);
         if (!info.Exists) throw new FileNotFoundException("no such sound file", path);
         if (info.Length > MaxWavBytes) throw new InvalidDataException($"{path}: larger than {MaxWavBytes} bytes");
-        return FromWav(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
+        // Read straight into the clip's samples: no copy of the whole file on the large-object heap.
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        return FromWav(file, Path.GetFileNameWithoutExtension(path));
     }
 
     /// <summary>Reads WAV bytes (see <see cref="LoadWav"/>).</summary>
     public static AudioClip FromWav(ReadOnlySpan<byte> bytes, string name)
     {
-        if (bytes.Length < 12 || !Tag(bytes, 0, "RIFF") || !Tag(bytes, 8, "WAVE")) throw new InvalidDataException($"{name}: not a RIFF/WAVE file");
-        int pos = 12;
+        using var stream = new MemoryStream(bytes.ToArray(), writable: false);
+        return FromWav(stream, name);
+    }
+
+    private static AudioClip FromWav(Stream wav, string name)
+    {
+        long length = wav.Length;
+        Span<byte> head = stackalloc byte[12];
+        if (length < 12 || !ReadAt(wav, 0, head) || !Tag(head, 0, "RIFF") || !Tag(head, 8, "WAVE")) throw new InvalidDataException($"{name}: not a RIFF/WAVE file");
+        long pos = 12;
         ushort format = 0, channels = 0, bits = 0;
         int rate = 0;
         bool haveFmt = false;
-        while (pos + 8 <= bytes.Length)
+        Span<byte> chunk = stackalloc byte[8];
+        Span<byte> fmt = stackalloc byte[26];
+        while (pos + 8 <= length && ReadAt(wav, pos, chunk))
         {
-            uint size = BinaryPrimitives.ReadUInt32LittleEndian(bytes[(pos + 4)..]);
-            int body = pos + 8;
+            uint size = BinaryPrimitives.ReadUInt32LittleEndian(chunk[4..]);
+            long body = pos + 8;
             // A truncated last chunk keeps what is there.
-            int avail = (int)Math.Min(size, (uint)(bytes.Length - body));
-            if (Tag(bytes, pos, "fmt "))
+            int avail = (int)Math.Min(size, length - body);
+            if (Tag(chunk, 0, "fmt "))
             {
                 if (avail < 16) throw new InvalidDataException($"{name}: format chunk too short");
-                var f = bytes.Slice(body, avail);
+                var f = fmt[..Math.Min(avail, fmt.Length)];
+                ReadAt(wav, body, f);
                 format = BinaryPrimitives.ReadUInt16LittleEndian(f);
                 channels = BinaryPrimitives.ReadUInt16LittleEndian(f[2..]);
                 rate = BinaryPrimitives.ReadInt32LittleEndian(f[4..]);
@@ -112,22 +139,37 @@ public sealed class AudioClip : EngineObject
                 if (format == FormatExtensible && avail >= 26) format = BinaryPrimitives.ReadUInt16LittleEndian(f[24..]);
                 haveFmt = true;
             }
-            else if (Tag(bytes, pos, "data"))
+            else if (Tag(chunk, 0, "data"))
             {
                 if (!haveFmt) throw new InvalidDataException($"{name}: data before format");
                 if (format != FormatPcm || bits != 16) throw new InvalidDataException($"{name}: only 16-bit PCM is supported (format {format}, {bits} bits)");
                 if (channels is < 1 or > 2) throw new InvalidDataException($"{name}: {channels} channels (mono or stereo only)");
                 if (rate <= 0) throw new InvalidDataException($"{name}: sample rate {rate}");
                 int frames = avail / (2 * channels);
-                var d = new float[frames * channels];
-                var src = bytes.Slice(body, frames * channels * 2);
-                for (int i = 0; i < d.Length; i++) d[i] = BinaryPrimitives.ReadInt16LittleEndian(src[(i * 2)..]) / 32768f;
+                var d = new short[frames * channels];
+                ReadAt(wav, body, MemoryMarshal.AsBytes(d.AsSpan()));
+                if (!BitConverter.IsLittleEndian)
+                    for (int i = 0; i < d.Length; i++) d[i] = BinaryPrimitives.ReverseEndianness(d[i]);
                 return new AudioClip(name, d, channels, rate);
             }
-            pos = body + (int)Math.Min(size + (size & 1), (uint)(bytes.Length - body)); // chunks are padded to even sizes
+            pos = body + Math.Min(size + (size & 1), length - body); // chunks are padded to even sizes
             if (avail < size) break;
         }
         throw new InvalidDataException($"{name}: no sample data");
+    }
+
+    /// <summary>Fills <paramref name="into"/> from byte <paramref name="at"/>; false when the stream ends first.</summary>
+    private static bool ReadAt(Stream s, long at, Span<byte> into)
+    {
+        s.Position = at;
+        int got = 0;
+        while (got < into.Length)
+        {
+            int n = s.Read(into[got..]);
+            if (n == 0) return false;
+            got += n;
+        }
+        return true;
     }
 
     private static bool Tag(ReadOnlySpan<byte> b, int at, string tag) =>

@@ -150,10 +150,41 @@ public sealed class AudioTests : IDisposable
             Assert.Equal(rate, clip.frequency);
             Assert.Equal(frames, clip.samples);
             Assert.Equal((float)frames / rate, clip.length, 5);
-            Assert.Equal(0.5f, clip.Samples[0]);
-            Assert.Equal(-1f, clip.Samples[1]);
+            Assert.Equal(samples, clip.Pcm16.ToArray());
+            var levels = new float[2];
+            Assert.True(clip.GetData(levels, 0));
+            Assert.Equal(new[] { 0.5f, -1f }, levels);
         }
         finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void AWavFileCutOffInItsDataKeepsTheWholeFramesThatArrived()
+    {
+        var samples = Enumerable.Range(0, 20).Select(i => (short)(i * 1000 - 9000)).ToArray();
+        var bytes = Wav(2, 8000, samples);
+        var path = Path.Combine(Path.GetTempPath(), $"inkcart-{Guid.NewGuid():N}.wav");
+        File.WriteAllBytes(path, bytes[..^3]); // 37 of the 40 data bytes: 9 whole stereo frames
+        try
+        {
+            var clip = AudioClip.LoadWav(path);
+            Assert.Equal(9, clip.samples);
+            Assert.Equal(samples[..18], clip.Pcm16.ToArray());
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void LevelsSetByCodeAreHeldAs16BitSamplesClippedAtFullScale()
+    {
+        var clip = AudioClip.Create("tone", 4, 1, 1000, new[] { 0.25f, -0.5f, 2f, -2f });
+        var back = new float[4];
+        Assert.True(clip.GetData(back, 0));
+        Assert.Equal(new[] { 0.25f, -0.5f, 32767 / 32768f, -1f }, back);
+        int version = clip.Version;
+        Assert.True(clip.SetData(new[] { 0.1f }, 3));
+        Assert.Equal((short)MathF.Round(0.1f * 32768), clip.Pcm16[3]);
+        Assert.Equal(version + 1, clip.Version);
     }
 
     [Fact]
