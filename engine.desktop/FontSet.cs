@@ -158,12 +158,12 @@ internal sealed class FontSet : IDisposable
         if (face.Slot >= 0)
         {
             retired.Add(fonts[face.Slot].font);
-            fonts[face.Slot] = Index(font.Value);
+            fonts[face.Slot] = font.Value;
         }
         else
         {
             face.Slot = fonts.Count;
-            fonts.Add(Index(font.Value));
+            fonts.Add(font.Value);
         }
         return true;
     }
@@ -199,18 +199,10 @@ internal sealed class FontSet : IDisposable
             var font = face.Eager.Upload();
             face.Eager = null;
             if (font == null) return false;
-            fonts.Add(Index(font.Value));
+            fonts.Add(font.Value);
         }
         if (face.Lazy != null) lazy.Add(face.Lazy);
         return true;
-    }
-
-    // Codepoint → glyph index (raylib's own lookup scans every glyph).
-    private static unsafe (Font font, Dictionary<int, int> glyphs) Index(Font font)
-    {
-        var have = new Dictionary<int, int>();
-        for (int i = 0; i < font.GlyphCount; i++) have.TryAdd(font.Glyphs[i].Value, i);
-        return (font, have);
     }
 
     /// <summary>
@@ -226,6 +218,7 @@ internal sealed class FontSet : IDisposable
 
         private GlyphInfo* glyphs;
         private Rectangle* recs;
+        private readonly Dictionary<int, int> index = new(); // codepoint → glyph (raylib's own lookup scans every glyph)
         private Raylib_cs.Image image;
         private readonly int count, baseSize;
 
@@ -256,13 +249,14 @@ internal sealed class FontSet : IDisposable
                 glyphs[i].Image = default;
             }
             var atlas = new Atlas(glyphs, recs, image, codepoints.Length, size);
+            for (int i = 0; i < codepoints.Length; i++) atlas.index.TryAdd(glyphs[i].Value, i);
             if (image.Data != null && recs != null) return atlas;
             atlas.Free();
             return null;
         }
 
-        /// <summary>The font, its atlas a texture (main thread, GL); null when the texture could not be made. The atlas is used up either way.</summary>
-        public Font? Upload()
+        /// <summary>The font, its atlas a texture (main thread, GL), and its glyphs by codepoint; null when the texture could not be made. The atlas is used up either way.</summary>
+        public (Font font, Dictionary<int, int> glyphs)? Upload()
         {
             var tex = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
@@ -276,7 +270,7 @@ internal sealed class FontSet : IDisposable
             var font = new Font { BaseSize = baseSize, GlyphCount = count, GlyphPadding = GlyphPadding, Texture = tex, Recs = recs, Glyphs = glyphs };
             glyphs = null;
             recs = null;
-            return font;
+            return (font, index);
         }
 
         /// <summary>Frees what was not handed to a font.</summary>

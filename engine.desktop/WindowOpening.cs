@@ -15,7 +15,7 @@ namespace Inkcart.Engine.Desktop;
 /// one error with GLFW's reason and ends the process with <see cref="DesktopPlatform.ExitNoDisplay"/>
 /// before raylib reaches GL (no way back into the caller exists there: raylib does not return early).
 /// </summary>
-internal static unsafe class WindowOpening
+internal static unsafe partial class WindowOpening
 {
     // GLFW's own description of its last error, from raylib's "GLFW: Error: %i Description: %s".
     private static string? glfwError;
@@ -68,7 +68,7 @@ internal static unsafe class WindowOpening
     {
         var message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args); // reads the argument list once
         int code = 0;
-        var error = GlfwError.Match(message);
+        var error = GlfwError().Match(message);
         if (error.Success)
         {
             code = int.Parse(error.Groups[1].Value, CultureInfo.InvariantCulture);
@@ -82,6 +82,8 @@ internal static unsafe class WindowOpening
         if (!error.Success && level >= (int)TraceLogLevel.Error) Console.Out.WriteLine($"ERROR: {message}"); // as raylib prints them
     }
 
-    // raylib's line for each GLFW error: its code and GLFW's description.
-    private static readonly Regex GlfwError = new(@"^GLFW: Error: (\d+) Description: (.*)$", RegexOptions.Singleline | RegexOptions.CultureInvariant);
+    // raylib's line for each GLFW error: its code and GLFW's description. Generated at build time:
+    // a regex parsed at run time cost the window's opening ~2 ms (it was made before every start).
+    [GeneratedRegex(@"^GLFW: Error: (\d+) Description: (.*)$", RegexOptions.Singleline | RegexOptions.CultureInvariant)]
+    private static partial Regex GlfwError();
 }
