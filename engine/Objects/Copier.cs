@@ -14,6 +14,13 @@ namespace Inkcart.Engine;
 public static class Copier
 {
     private static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
+    private static readonly Dictionary<Type, ConstructorInfo?> constructorCache = new();
+
+    // The original-to-copy map of the last copy, cleared and kept for the next: a level start makes
+    // hundreds of copies, and growing a fresh map for each was ~1 MB of garbage before the first frame.
+    // The copy wakes after its map is put back, so copies made from an Awake reuse it too; a copy that
+    // started while the map is in use would take a fresh one.
+    [ThreadStatic] private static Dictionary<EngineObject, EngineObject>? spareMap;
 
     internal static T Copy<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent, bool worldPositionStays) where T : EngineObject
     {
@@ -26,11 +33,23 @@ public static class Copier
             _ => throw new ArgumentException($"cannot copy a {original.GetType().Name}", nameof(original)),
         };
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var dstRoot = CloneTree(srcRoot, map);
-        foreach (var pair in map.ToArray())
-            if (pair.Key is Component sc && sc is not Transform)
-                CopyFields(sc, (Component)pair.Value, map);
+        var map = spareMap ?? new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        spareMap = null;
+        GameObject dstRoot;
+        T copy;
+        try
+        {
+            dstRoot = CloneTree(srcRoot, map);
+            foreach (var (from, to) in map) // copying fields only reads the map
+                if (from is Component sc && sc is not Transform)
+                    CopyFields(sc, (Component)to, map);
+            copy = (T)map[original];
+        }
+        finally
+        {
+            map.Clear();
+            spareMap = map;
+        }
 
         var t = dstRoot.transform;
         if (parent != null) t.SetParent(parent, false);
@@ -47,7 +66,7 @@ public static class Copier
         if (!srcRoot.name.EndsWith("(Clone)", StringComparison.Ordinal)) dstRoot.name = srcRoot.name + "(Clone)";
 
         if (!dstRoot.isTemplate) Runtime.WakeHierarchy(dstRoot);
-        return (T)map[original];
+        return copy;
     }
 
     private static GameObject CloneTree(GameObject src, Dictionary<EngineObject, EngineObject> map)
@@ -81,7 +100,9 @@ public static class Copier
     // Field initialisers run so that unstored runtime state (lists, caches) starts fresh.
     private static void RunConstructor(Component c)
     {
-        var ctor = c.GetType().GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var type = c.GetType();
+        if (!constructorCache.TryGetValue(type, out var ctor))
+            constructorCache[type] = ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         ctor?.Invoke(c, null);
     }
 

@@ -163,6 +163,42 @@ public class CopyTests
         Assert.Equal(new Vector3(1, 1, 0), world.transform.position);
     }
 
+    /// <summary>Makes a copy of <see cref="template"/> when it wakes: a copy started while another copy is under way.</summary>
+    private sealed class Spawner : Behaviour
+    {
+        public GameObject? template;
+        public Spawner? self;
+        [NonSerializedField] public GameObject? spawned;
+
+        protected internal override void Awake()
+        {
+            if (template != null) spawned = Instantiate(template);
+        }
+    }
+
+    [Fact]
+    public void CopiesMadeOneAfterAnotherOrFromAnAwakeMapOnlyTheirOwnObjects()
+    {
+        var (root, _, _, outside) = Build();
+        var outsideCopy = EngineObject.Instantiate(outside); // a copy of an object the next one refers to
+        var copy = EngineObject.Instantiate(root);
+        Assert.Same(outside, copy.GetComponent<Piece>()!.world);
+        Assert.NotSame(outside, outsideCopy);
+
+        var host = new GameObject("Host");
+        var spawner = host.AddComponent<Spawner>();
+        spawner.template = root;
+        spawner.self = spawner;
+        var hostCopy = EngineObject.Instantiate(host);
+        var copied = hostCopy.GetComponent<Spawner>()!;
+        Assert.Same(copied, copied.self);
+        Assert.Same(root, copied.template);
+        var inner = copied.spawned!;
+        var ia = inner.GetComponent<Piece>()!;
+        Assert.Same(inner.transform.Find("Wheel")!.GetComponent<Piece>(), ia.neighbour);
+        Assert.Same(outside, ia.world);
+    }
+
     [Fact]
     public void CopyingADestroyedObjectIsRefused()
     {
