@@ -13,7 +13,7 @@ public static class Program
         ["store-child"] = ("the crash test's child: saves the store in DIR in a loop until it is killed", CrashBench.Child),
         ["store"] = ("the level's once-a-second moment save: settings store flush against a plain write, ms per save", StoreFlushBench.Run),
         ["frames"] = ("the render bench's frame-cost child: engine|bare [frames], prints CPU, main-thread and wall ms per frame and the peak resident MiB", RenderBench.Frames),
-        ["first-frame"] = ("the render bench's start-up child: engine|bare [DATA-DIR], prints the milliseconds from process start to the first drawn frame", RenderBench.FirstFrame),
+        ["first-frame"] = ("the render bench's start-up child: engine|bare|bare-full [DATA-DIR], prints the milliseconds from process start to the first drawn frame", RenderBench.FirstFrame),
         ["player-start"] = ("the player build: publishes the game and a bare Raylib-cs window with one publish profile, then start to first drawn frame of each in fresh processes (player-start [--runs N] [--profile P] [--player DIR]; needs DISPLAY)", PlayerStartBench.Run),
         ["render"] = ("showcase in the window against a bare Raylib-cs loop: CPU per frame, and start-up to the first frame (needs DISPLAY)", RenderBench.Run),
     };

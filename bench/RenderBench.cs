@@ -43,6 +43,8 @@ public static class RenderBench
         var firstBare = new List<double>();
         var startEngine = new List<double>();
         var startBare = new List<double>();
+        var firstFull = new List<double>();
+        var startFull = new List<double>();
         try
         {
             for (int i = 0; i < StartupRuns; i++)
@@ -50,14 +52,17 @@ public static class RenderBench
                 var fresh = Path.Combine(profiles, "first" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 firstEngine.Add(Child("first-frame", "engine", fresh)?[0] ?? 0);
                 firstBare.Add(Child("first-frame", "bare", fresh)?[0] ?? 0);
+                firstFull.Add(Child("first-frame", "bare-full", fresh)?[0] ?? 0);
             }
             var kept = Path.Combine(profiles, "kept");
             Child("first-frame", "engine", kept);
             Child("first-frame", "bare", kept);
+            Child("first-frame", "bare-full", kept);
             for (int i = 0; i < StartupRuns; i++)
             {
                 startEngine.Add(Child("first-frame", "engine", kept)?[0] ?? 0);
                 startBare.Add(Child("first-frame", "bare", kept)?[0] ?? 0);
+                startFull.Add(Child("first-frame", "bare-full", kept)?[0] ?? 0);
             }
         }
         finally
@@ -74,6 +79,8 @@ public static class RenderBench
         double fe = Median(firstEngine), fb = Median(firstBare), se = Median(startEngine), sb = Median(startBare);
         Console.WriteLine($"  process start to first drawn frame, median of {StartupRuns} fresh processes each: engine (showcase) {se:F0} ms, bare Raylib-cs window {sb:F0} ms, engine/bare {se / Math.Max(1e-6, sb):F2}x");
         Console.WriteLine($"  the same at a first start (no start-up profile yet): engine {fe:F0} ms, bare {fb:F0} ms, engine/bare {fe / Math.Max(1e-6, fb):F2}x");
+        double sf = Median(startFull), ff = Median(firstFull);
+        Console.WriteLine($"  against a bare window whose first frame draws the same primitives (the frame figures' bare loop): later starts {sf:F0} ms, engine/bare {se / Math.Max(1e-6, sf):F2}x; first start {ff:F0} ms, engine/bare {fe / Math.Max(1e-6, ff):F2}x");
         return 0;
     }
 
@@ -158,14 +165,15 @@ public static class RenderBench
 
     /// <summary>
     /// The start-up child: "engine" opens the desktop platform and draws the showcase's first frame,
-    /// "bare" opens a raylib window and draws one frame; prints "first-frame MS" (from process start).
+    /// "bare" opens a raylib window and draws one frame, "bare-full" the first frame of the frame
+    /// figures' bare loop (the showcase's primitives); prints "first-frame MS" (from process start).
     /// A second argument is the data folder whose start-up profile the child uses and records, as
     /// the game's windowed runs do.
     /// </summary>
     public static int FirstFrame(string[] args)
     {
         var start = Process.GetCurrentProcess().StartTime;
-        if (args.Length > 1) StartupProfile.Start(args[1], (args[0] == "engine" ? "engine" : "bare") + ".jitprofile");
+        if (args.Length > 1) StartupProfile.Start(args[1], (args[0] is "engine" or "bare-full" ? args[0] : "bare") + ".jitprofile");
         string Ms() => (DateTime.Now - start).TotalMilliseconds.ToString("F0", System.Globalization.CultureInfo.InvariantCulture);
         if (args.Length > 0 && args[0] == "engine")
         {
@@ -178,6 +186,11 @@ public static class RenderBench
             SceneManager.LoadSceneNow(ShowcaseScene.SceneName);
             loop.Run();
             Console.WriteLine("first-frame " + Ms());
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "bare-full")
+        {
+            BareLoop(1, new FrameMeter(WarmupFrames), full: true, shown: () => Console.WriteLine("first-frame " + Ms()));
             return 0;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -238,8 +251,8 @@ public static class RenderBench
     // The showcase's content drawn with raylib's own helpers: two views, six primitives, sprites as
     // shapes, a zigzag, 120 particles and a few texts; with full, also what the engine's frame has
     // beside them: each view clears its own part of the canvas (black where no view is) and the
-    // interface panel below the views.
-    private static void BareLoop(int frames, FrameMeter meter, bool full)
+    // interface panel below the views. shown runs once the first frame is on screen.
+    private static void BareLoop(int frames, FrameMeter meter, bool full, Action? shown = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
@@ -300,6 +313,7 @@ public static class RenderBench
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Width, Height), System.Numerics.Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
             Raylib.EndDrawing();
+            if (frame == 0) shown?.Invoke();
             meter.Tick(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
         Raylib.UnloadRenderTexture(target);
