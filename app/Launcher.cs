@@ -86,6 +86,9 @@ public static class Launcher
     private static int RunWindowed(AppOptions o, InputSession session)
     {
         var options = LoopOptions(o);
+        // The start's first settings save (the music manager's) would pay the JSON code's first use
+        // on the main thread before the first frame; a worker pays it while the window opens.
+        new Thread(() => Prefs.WarmUp()) { IsBackground = true, Name = "settings warm-up" }.Start();
         using var platform = Inkcart.Engine.Desktop.DesktopPlatform.Open(options, LoadScript(o), out var error,
             wrapInput: device => session.Wrap(device, real: true));
         if (platform == null)

@@ -194,6 +194,17 @@ public static class Prefs
         LoadLocked();
     }
 
+    /// <summary>
+    /// Writes a throwaway store to memory and reads it back (no file, no shared state; any thread), so
+    /// that the JSON code's first use in a process (type loading, the encoder's tables: ~10 ms) is not
+    /// paid by the first save. Windowed starts run it on a worker while the window opens.
+    /// </summary>
+    public static bool WarmUp()
+    {
+        var sample = new Dictionary<string, object>(StringComparer.Ordinal) { ["i"] = 1, ["f"] = 0.6f, ["s"] = "s" };
+        return TryParse(Serialize(sample), new Dictionary<string, object>(StringComparer.Ordinal));
+    }
+
     // ------------------------------------------------------------------ file
 
     // The newest good copy wins: the settings file, else its backup, else an unfinished save that
@@ -258,7 +269,16 @@ public static class Prefs
     {
         try
         {
-            var bytes = File.ReadAllBytes(path);
+            return TryParse(File.ReadAllBytes(path), into);
+        }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
+    }
+
+    private static bool TryParse(byte[] bytes, Dictionary<string, object> into)
+    {
+        try
+        {
             using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
@@ -272,8 +292,6 @@ public static class Prefs
             return true;
         }
         catch (JsonException) { return false; }
-        catch (IOException) { return false; }
-        catch (UnauthorizedAccessException) { return false; }
     }
 
     // One entry is an object with exactly one member naming its type: {"int": 3}, {"float": 0.5}, {"string": "x"}.
@@ -298,7 +316,9 @@ public static class Prefs
         return members == 1 ? result : null;
     }
 
-    private static byte[] Serialize()
+    private static byte[] Serialize() => Serialize(values);
+
+    private static byte[] Serialize(Dictionary<string, object> values)
     {
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))

@@ -33,11 +33,19 @@ internal static class RecordJson
     /// <summary>Nesting deeper than this is taken for a cycle and refused.</summary>
     public const int MaxDepth = 64;
 
-    public static readonly JsonWriterOptions CompactOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, SkipValidation = false };
-    public static readonly JsonWriterOptions IndentedOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, Indented = true };
+    public static JsonWriterOptions CompactOptions => Writing.Compact;
+    public static JsonWriterOptions IndentedOptions => Writing.Indented;
     public static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = MaxDepth * 2 };
 
     public static bool IsEngineObjectType(Type t) => typeof(EngineObject).IsAssignableFrom(t);
+
+    // The writers' encoder loads its assembly and builds its tables (~4 ms in a fresh process); a
+    // start only reads configuration, so they are made on the first write.
+    private static class Writing
+    {
+        public static readonly JsonWriterOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, SkipValidation = false };
+        public static readonly JsonWriterOptions Indented = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, Indented = true };
+    }
 
     // ------------------------------------------------------------------ writing
 

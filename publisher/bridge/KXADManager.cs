@@ -18,8 +18,15 @@ public sealed class KXADManager : Behaviour
 
     public static KXADManager? Instance => _instance.OrNull();
 
-    /// <summary>The tap categories loaded with the first manager (read by the tap classifier).</summary>
-    public static ADList? ButtonLists => _ADList;
+    /// <summary>The tap categories of the first manager, read from the asset on first use (null without a manager).</summary>
+    public static ADList? ButtonLists
+    {
+        get
+        {
+            if (!_ADList.IsAlive() && _instance.IsAlive()) _ADList = ADList.Load();
+            return _ADList.OrNull();
+        }
+    }
 
     protected override void Awake()
     {
@@ -29,7 +36,7 @@ public sealed class KXADManager : Behaviour
             return;
         }
         _instance = this;
-        _ADList = ADList.Load();
+        _ADList = null; // read on first use, not before the first frame
     }
 
     protected override void OnDestroy()

@@ -47,8 +47,8 @@ public sealed class ShowADManager : Behaviour
 
     public static ShowADManager? ShowADOnAnyWhereInstance => _instance.OrNull();
 
-    /// <summary>The lists in use (the asset as loaded, with this run's chord changes).</summary>
-    public static ADList? Lists => _ADList;
+    /// <summary>The lists in use (the asset as loaded, with this run's chord changes), read on first use while a manager is alive.</summary>
+    public static ADList? Lists => _instance.IsAlive() ? Current() : _ADList;
 
     public IReadOnlyList<Button> Buttons => _allButton;
     public IReadOnlyList<Toggle> Toggles => _allToggle;
@@ -61,7 +61,9 @@ public sealed class ShowADManager : Behaviour
             return;
         }
         _instance = this;
-        _ADList = ADList.Load();
+        // A new manager reads the asset again, on the first tap: parsing it is a start's first use of
+        // the JSON reader (~10 ms in a fresh process), which the title screen does not wait for.
+        _ADList = null;
         DontDestroyOnLoad(gameObject);
         SceneManager.sceneLoaded += OnSceneLoaded;
         isNewScene();

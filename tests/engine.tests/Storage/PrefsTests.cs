@@ -57,7 +57,9 @@ public sealed class PrefsTests : IDisposable
     {
         Prefs.SetInt("a", 1);
         Prefs.SetString("b", "x");
+        Assert.True(Prefs.WarmUp()); // its throwaway store touches neither the file nor the values
         Assert.False(File.Exists(SettingsFile));
+        Assert.False(Prefs.HasKey("i"));
         Prefs.Save();
         Prefs.DeleteKey("a");
         Prefs.SetInt("b", 2); // the key changes type
