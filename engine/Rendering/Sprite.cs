@@ -84,8 +84,10 @@ public sealed class Sprite
         try
         {
             Span<byte> head = stackalloc byte[24];
-            using var f = File.OpenRead(path);
-            if (f.Read(head) < 24 || head[12] != (byte)'I' || head[13] != (byte)'H') return (1, 1);
+            // A bare handle: a FileStream would allocate its 4 KB buffer for these 24 bytes (a level
+            // start reads the size of ~75 images).
+            using var f = File.OpenHandle(path);
+            if (RandomAccess.Read(f, head, 0) < 24 || head[12] != (byte)'I' || head[13] != (byte)'H') return (1, 1);
             int w = (head[16] << 24) | (head[17] << 16) | (head[18] << 8) | head[19];
             int h = (head[20] << 24) | (head[21] << 16) | (head[22] << 8) | head[23];
             return (Math.Max(1, w), Math.Max(1, h));

@@ -68,6 +68,29 @@ public class MeshAndMaterialTests
         Assert.Equal(255, ring[16 * 32 + 1].a);
     }
 
+    [Theory]
+    [InlineData(24, 300, 2, 300, 2)] // a PNG signature and IHDR: the size is read from it
+    [InlineData(23, 300, 2, 1, 1)] // cut off inside the header
+    [InlineData(-1, 0, 0, 1, 1)] // no such file
+    public void FileSpritesTakeTheirSizeFromThePngHeader(int length, int width, int height, int expectedWidth, int expectedHeight)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"inkcart-{Guid.NewGuid():N}.png");
+        if (length >= 0)
+        {
+            var png = new byte[33];
+            new byte[] { 137, 80, 78, 71, 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(png, 0);
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+            File.WriteAllBytes(path, png[..length]);
+        }
+        try
+        {
+            var sprite = Sprite.FromFile(path);
+            Assert.Equal((expectedWidth, expectedHeight), (sprite.width, sprite.height));
+        }
+        finally { File.Delete(path); }
+    }
+
     [Fact]
     public void AnimatorRaisesTriggersByName()
     {
