@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Inkcart.Bench;
 
 /// <summary>The shared geometry of a benchmark cart: a chain of square blocks with two wheels under it.</summary>

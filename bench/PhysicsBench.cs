@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
-using Inkcart.Engine;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Inkcart.Content;
-using Inkcart.Engine;
 using Inkcart.Game;
 
 namespace Inkcart.Bench;

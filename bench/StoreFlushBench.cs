@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Inkcart.Engine;
 using Inkcart.Game;
 
 namespace Inkcart.Bench;

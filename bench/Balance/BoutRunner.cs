@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Inkcart.Engine;
 using Inkcart.Game;
 
 namespace Inkcart.Bench;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Inkcart.Engine.Desktop.Showcase;
 
 /// <summary>Sets the animator trigger "hop" every <see cref="Interval"/> seconds and hops when it fires.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Inkcart.Engine.Desktop.Showcase;
 
 /// <summary>Turns its object steadily (degrees per second about the local axes, game time).</summary>

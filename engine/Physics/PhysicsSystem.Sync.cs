@@ -1,7 +1,5 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
-using Transform = Inkcart.Engine.Transform;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Inkcart.Engine;

@@ -1,5 +1,3 @@
-using Inkcart.Engine;
-
 namespace Inkcart.Game;
 
 /// <summary>Keeps its object at a fixed offset from the main camera.</summary>

@@ -1,5 +1,3 @@
-using Inkcart.Engine;
-
 namespace Inkcart.Game;
 
 // Impacts, hit-point scaling and the coin of a dead enemy piece. The data model, Hit and the joint

@@ -1,5 +1,4 @@
 using Inkcart.Content;
-using Inkcart.Game;
 
 namespace Inkcart.Game.Tests.Build;
 

@@ -1,6 +1,3 @@
-using Inkcart.Engine;
-using Inkcart.Game;
-
 namespace Inkcart.Game.Tests.Build;
 
 public class PiecePlacementTests

@@ -1,5 +1,3 @@
-using Inkcart.Engine;
-using Inkcart.Game;
 using Inkcart.Game.Tests.Flow;
 
 namespace Inkcart.Game.Tests.Build;

@@ -1,6 +1,3 @@
-using Inkcart.Engine;
-using Inkcart.Game;
-
 namespace Inkcart.Game.Tests.Build;
 
 /// <summary>Undo takes the last stroke back with the bookkeeping of clearing: pieces, joints, ink, caption, controls.</summary>

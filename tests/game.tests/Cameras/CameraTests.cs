@@ -1,4 +1,3 @@
-using Inkcart.Engine;
 using Inkcart.Game.Tests.Fight;
 
 namespace Inkcart.Game.Tests.Cameras;

@@ -1,5 +1,3 @@
-using Inkcart.Engine;
-
 namespace Inkcart.Game.Tests.Fight;
 
 public class DamageTests : IDisposable

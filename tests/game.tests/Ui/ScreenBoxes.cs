@@ -1,5 +1,3 @@
-using Inkcart.Engine;
-
 namespace Inkcart.Game.Tests.Ui;
 
 /// <summary>Where world meshes land on the screen, to set them against interface rectangles.</summary>
