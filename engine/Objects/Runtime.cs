@@ -16,6 +16,9 @@ public static class Runtime
     private static Behaviour[] enabledSnapshot = Array.Empty<Behaviour>();
     private static bool enabledDirty;
     private static readonly List<Behaviour> pendingStart = new();
+    // The same behaviours, for the membership test: a scene build queues thousands, and a list search
+    // per enabled behaviour made the build quadratic.
+    private static readonly HashSet<Behaviour> pendingStartSet = new(ReferenceEqualityComparer.Instance);
     private static readonly List<EngineObject> destroyQueue = new();
     private static readonly List<(EngineObject obj, float due)> delayedDestroy = new();
     private static readonly List<EngineSystem> systems = new();
@@ -78,6 +81,7 @@ public static class Runtime
         enabled.Clear();
         enabledDirty = true;
         pendingStart.Clear();
+        pendingStartSet.Clear();
         destroyQueue.Clear();
         delayedDestroy.Clear();
         accumulator = 0f;
@@ -208,6 +212,7 @@ public static class Runtime
         {
             var batch = pendingStart.ToArray();
             pendingStart.Clear();
+            pendingStartSet.Clear();
             foreach (var b in batch)
             {
                 if (b.started || b.IsDestroyed) continue;
@@ -250,7 +255,7 @@ public static class Runtime
         enabled.Add(b);
         enabledDirty = true;
         Safe(b.OnEnable);
-        if (!b.started && !pendingStart.Contains(b)) pendingStart.Add(b);
+        if (!b.started && pendingStartSet.Add(b)) pendingStart.Add(b);
     }
 
     private static void Disable(Behaviour b)
@@ -436,6 +441,7 @@ public static class Runtime
         }
         destroyQueue.RemoveAll(o => o.IsDestroyed);
         pendingStart.RemoveAll(b => b.IsDestroyed);
+        pendingStartSet.RemoveWhere(b => b.IsDestroyed);
     }
 
     internal static void KeepAcrossLoads(EngineObject? obj)

@@ -134,6 +134,17 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ABehaviourToggledBeforeItsFirstFrameStartsOnce()
+    {
+        var r = new GameObject("G").AddComponent<Recorder>();
+        r.enabled = false;
+        r.enabled = true;
+        Runtime.Step(Frames.Dt60);
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable", "OnEnable", "Start" },
+            r.Log.Where(s => s is "Awake" or "OnEnable" or "OnDisable" or "Start"));
+    }
+
+    [Fact]
     public void ReactivatingAParentEnablesAgainWithoutASecondAwakeOrStart()
     {
         var parent = new GameObject("P");
