@@ -1,5 +1,4 @@
 using System.Collections;
-using Inkcart.Engine;
 
 namespace Inkcart.App;
 

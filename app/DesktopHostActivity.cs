@@ -1,6 +1,3 @@
-using Inkcart.Engine;
-using Inkcart.Publisher;
-
 namespace Inkcart.App;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Inkcart.Content;
-using Inkcart.Engine;
 using static Inkcart.Content.GameInterfaceKit;
 
 namespace Inkcart.App;

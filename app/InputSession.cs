@@ -1,5 +1,4 @@
 using Inkcart.Content;
-using Inkcart.Engine;
 
 namespace Inkcart.App;
 

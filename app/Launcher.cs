@@ -1,5 +1,3 @@
-using Inkcart.Engine;
-
 namespace Inkcart.App;
 
 /// <summary>Start-up shared by the headless and the windowed runs.</summary>

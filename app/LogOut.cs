@@ -1,5 +1,4 @@
 using System.Globalization;
-using Inkcart.Engine;
 using Inkcart.Game;
 using Inkcart.Publisher;
 

@@ -1,5 +1,3 @@
-using Inkcart.Engine;
-
 namespace Inkcart.App;
 
 /// <summary>Every scene the game can start in, registered by name and build index.</summary>

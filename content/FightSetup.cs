@@ -1,4 +1,3 @@
-using Inkcart.Engine;
 using Inkcart.Game;
 
 namespace Inkcart.Content;

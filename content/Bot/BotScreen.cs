@@ -1,5 +1,3 @@
-using Inkcart.Engine;
-
 namespace Inkcart.Content;
 
 /// <summary>
