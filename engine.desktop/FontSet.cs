@@ -41,15 +41,6 @@ internal sealed class FontSet : IDisposable
     public bool HasCjk { get; private set; }
 
     /// <summary>
-    /// Loads both fonts (main thread, with the window open): <see cref="Prepare"/> then <see cref="Create"/>.
-    /// </summary>
-    public static FontSet Load(string? assetsDir, string? cjkCharacters)
-    {
-        using var prepared = Prepare(assetsDir, cjkCharacters);
-        return Create(prepared);
-    }
-
-    /// <summary>
     /// The part of loading that needs no window: reads both font files, gathers their characters
     /// and rasterises the glyphs wanted at start into atlas images. Touches no GL and no engine
     /// state, so it runs on a worker while the window opens; <see cref="Create"/> takes the result.
