@@ -77,7 +77,7 @@ public static class BoutBench
             {
                 warm.Add(Rate(RunBout(100 + w, Path.Combine(dataRoot, "warm-up" + w))));
                 if (warm.Count < SettleWindow || warm.Count % SettleWindow != 0) continue;
-                double median = Median(warm.Skip(warm.Count - SettleWindow));
+                double median = Figures.Median(warm.Skip(warm.Count - SettleWindow));
                 flatWindows = lastMedian > 0 && median < lastMedian * SettledGain ? flatWindows + 1 : 0;
                 lastMedian = Math.Max(lastMedian, median);
                 if (flatWindows >= SettledWindows) { settledAt = warm.Count; break; }
@@ -100,7 +100,7 @@ public static class BoutBench
                 rates.Add(sim / Math.Max(wall, 1e-9));
                 Console.WriteLine($"{seed,4}  {sim,7:F2}  {wall * 1000,8:F1}  {sim / Math.Max(wall, 1e-9),6:F0}   {how}");
             }
-            Console.WriteLine($"steady: {bouts} bouts, {simTotal:F1} s simulated in {wallTotal:F2} s, {simTotal / Math.Max(wallTotal, 1e-9):F0}× real time (median bout {Median(rates):F0}×); mean bout {simTotal / bouts:F1} s");
+            Console.WriteLine($"steady: {bouts} bouts, {simTotal:F1} s simulated in {wallTotal:F2} s, {simTotal / Math.Max(wallTotal, 1e-9):F0}× real time (median bout {Figures.Median(rates):F0}×); mean bout {simTotal / bouts:F1} s");
             Console.WriteLine("decided by: " + string.Join(", ", byDecision.Select(kv => $"{kv.Key} {kv.Value}")));
         }
         finally
@@ -111,12 +111,6 @@ public static class BoutBench
     }
 
     private static double Rate((double sim, double wall, string how) b) => b.sim / Math.Max(b.wall, 1e-9);
-
-    private static double Median(IEnumerable<double> values)
-    {
-        var v = values.OrderBy(x => x).ToList();
-        return v.Count == 0 ? 0 : v[v.Count / 2];
-    }
 
     private static (double sim, double wall, string how) RunBout(int seed, string dataDir)
     {

@@ -36,18 +36,12 @@ internal static class PhysicsBench
             engine.Add(RunEngine(steps, out engineState));
             raw.Add(RunRaw(steps, out rawState));
         }
-        double e = Median(engine), w = Median(raw);
+        double e = Figures.Median(engine), w = Figures.Median(raw);
         Console.WriteLine($"physics: 2 carts x ({CartLayout.Blocks} blocks + 2 wheels) welded, {steps} steps x {rounds} rounds (median, best)");
         Console.WriteLine($"  engine : {e,8:F1} µs/step  best {engine.Min(),8:F1}   ({engineState})");
         Console.WriteLine($"  raw    : {w,8:F1} µs/step  best {raw.Min(),8:F1}   ({rawState})");
         Console.WriteLine($"  ratio engine/raw = {e / w:F2} median, {engine.Min() / raw.Min():F2} best (goal <= {Goal:F1})");
         return 0;
-    }
-
-    private static double Median(List<double> v)
-    {
-        var s = v.OrderBy(x => x).ToArray();
-        return s[s.Length / 2];
     }
 
     // ------------------------------------------------------------------ through the engine

@@ -98,7 +98,7 @@ public static class PlayerStartBench
                 }
             }
 
-            double t = Median(title), l = Median(level), w = Median(window);
+            double t = Figures.Median(title), l = Figures.Median(level), w = Figures.Median(window);
             Console.WriteLine($"player build start-up ({profile}, {Path.GetFileName(game)} against {Path.GetFileName(bare)}, both published with {profile}.pubxml): process start to first drawn frame, {runs} fresh processes each, alternated");
             Console.WriteLine($"  game, plain start (title screen)  {List(title)} median {t:F0} ms");
             Console.WriteLine($"  game, --scene game                {List(level)} median {l:F0} ms");
@@ -147,7 +147,7 @@ public static class PlayerStartBench
     /// <summary>Starts a published executable from its own folder and reads its "first-frame MS" line; the game gets a fresh data folder and one frame.</summary>
     private static double? FirstFrame(string exe, string work, params string[] extra)
     {
-        var psi = new ProcessStartInfo(exe) { WorkingDirectory = Path.GetDirectoryName(exe)!, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo(exe) { WorkingDirectory = Path.GetDirectoryName(exe)! };
         string? data = null;
         if (Path.GetFileNameWithoutExtension(exe) == "inkcart")
         {
@@ -157,26 +157,14 @@ public static class PlayerStartBench
         }
         try
         {
-            using var p = Process.Start(psi)!;
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            var text = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            const string key = "first-frame ";
-            var line = text.Split('\n').FirstOrDefault(x => x.StartsWith(key, StringComparison.Ordinal));
-            return line != null && double.TryParse(line[key.Length..].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) ? ms : null;
+            var ms = Figures.RunAndRead(psi, "first-frame ");
+            return ms is { Length: > 0 } ? ms[0] : null;
         }
         finally
         {
             if (data != null)
                 try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
-    }
-
-    private static double Median(List<double> v)
-    {
-        var s = v.OrderBy(x => x).ToList();
-        return s.Count == 0 ? 0 : s[s.Count / 2];
     }
 
     private static string List(List<double> v) => string.Join(" ", v.Select(x => x.ToString("F0", CultureInfo.InvariantCulture)));

@@ -139,28 +139,17 @@ public static class RenderBench
     /// <summary>Fresh processes started for each start-up figure.</summary>
     public const int StartupRuns = 5;
 
-    private static double Median(List<double> v)
-    {
-        var s = v.Where(x => x > 0).OrderBy(x => x).ToList();
-        return s.Count == 0 ? 0 : s[s.Count / 2];
-    }
+    // A failed start counts 0 and is left out.
+    private static double Median(List<double> v) => Figures.Median(v.Where(x => x > 0));
 
     // Runs "bench MODE ARGS..." and reads the numbers of the line it prints after its keyword.
     private static double[]? Child(string mode, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo("dotnet");
         psi.ArgumentList.Add(typeof(RenderBench).Assembly.Location);
         psi.ArgumentList.Add(mode);
         foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginErrorReadLine();
-        var text = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        string key = mode == "frames" ? "figures " : "first-frame ";
-        var line = text.Split('\n').FirstOrDefault(l => l.StartsWith(key, StringComparison.Ordinal));
-        if (line == null) return null;
-        return line[key.Length..].Trim().Split(' ').Select(x => double.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        return Figures.RunAndRead(psi, mode == "frames" ? "figures " : "first-frame ");
     }
 
     /// <summary>

@@ -44,7 +44,7 @@ internal static class StoreFlushBench
         Console.WriteLine($"store flush: {saves} moment saves of a {size}-byte store in {dir}");
         Print("store (atomic, backup)", store);
         Print("plain write (baseline)", plain);
-        Console.WriteLine($"  at one save per second the store spends {Median(store) / 10.0:F3} % of the main thread's time (median)");
+        Console.WriteLine($"  at one save per second the store spends {Figures.Median(store) / 10.0:F3} % of the main thread's time (median)");
         if (args.Length <= 1)
         {
             try { Directory.Delete(dir, recursive: true); }
@@ -56,12 +56,7 @@ internal static class StoreFlushBench
     private static void Print(string name, List<double> ms)
     {
         var sorted = ms.OrderBy(x => x).ToList();
-        Console.WriteLine($"  {name,-24}: median {Median(ms),7:F3} ms  p95 {sorted[(int)(sorted.Count * 0.95)],7:F3} ms  max {sorted[^1],7:F3} ms");
+        Console.WriteLine($"  {name,-24}: median {Figures.Median(ms),7:F3} ms  p95 {sorted[(int)(sorted.Count * 0.95)],7:F3} ms  max {sorted[^1],7:F3} ms");
     }
 
-    private static double Median(List<double> v)
-    {
-        var s = v.OrderBy(x => x).ToList();
-        return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2.0;
-    }
 }
