@@ -81,9 +81,15 @@ public sealed class FightFeedbackTests : IDisposable
         Assert.Equal(Describe(LossReason.SeatNeverLinked), Label("GameoverLayer/Subtitle").text);
     }
 
-    [Fact]
-    public void ASeatBeatenToZeroHitPointsIsReportedAsKnockedOffNotAsAFrameThatFellApart()
+    // The first level, a boss level (the tenth) and one further on.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    [InlineData(25)]
+    public void ASeatBeatenToZeroHitPointsIsReportedAsKnockedOffNotAsAFrameThatFellApart(int gamesWin)
     {
+        if (gamesWin > 0)
+            Prefs.SetString(GameController.SAVE_KEY, JsonRecords.ToJson(new SaveGame { gamesWin = gamesWin, gamesPlayed = gamesWin }));
         Input.device = ScriptedInputDevice.Load(TestWorld.BoutScriptPath());
         GameScene.Register();
         SceneManager.LoadSceneNow(GameScene.Name);
@@ -100,6 +106,7 @@ public sealed class FightFeedbackTests : IDisposable
             if (playing >= 0.5f && seat.alive) seat.Hit(seat.hp + 1f);
         }
         Assert.Equal(GameController.States.gameover, GameController.inst!.State);
+        Assert.Equal(gamesWin == 9, GameController.inst.levelManager!.enemy!.isBoss);
         TestWorld.StepSeconds(UIManager.LOSE_SCREEN_DELAY + 0.1f);
         Assert.Equal(KnockedOut, Label("CalloutLayer/Callout").text);
         Assert.Equal(LossReason.KnockedOff, Feedback.LastLossReason);
