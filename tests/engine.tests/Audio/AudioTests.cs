@@ -212,6 +212,29 @@ public sealed class AudioTests : IDisposable
         finally { File.Delete(path); }
     }
 
+    [Theory]
+    [InlineData(true, "ends early")]
+    [InlineData(false, "could not be read")]
+    public void AFileThatChangesBeforeItsSamplesAreReadKeepsTheClipsLengthWhatIsLeftAndWarns(bool cut, string warning)
+    {
+        var samples = Enumerable.Range(1, 10).Select(i => (short)(i * 100)).ToArray();
+        var bytes = Wav(1, 8000, samples);
+        var path = Path.Combine(Path.GetTempPath(), $"inkcart-{Guid.NewGuid():N}.wav");
+        File.WriteAllBytes(path, bytes);
+        try
+        {
+            var clip = AudioClip.LoadWav(path); // the header now, the samples on first use
+            if (cut) File.WriteAllBytes(path, bytes[..^14]); // 3 of the 10 samples left
+            else File.Delete(path);
+
+            Assert.Equal(10, clip.samples);
+            var expected = cut ? samples[..3].Concat(new short[7]).ToArray() : new short[10];
+            Assert.Equal(expected, clip.Pcm16.ToArray());
+            Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(warning, StringComparison.Ordinal));
+        }
+        finally { File.Delete(path); }
+    }
+
     [Fact]
     public void LevelsSetByCodeAreHeldAs16BitSamplesClippedAtFullScale()
     {
