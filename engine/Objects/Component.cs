@@ -7,9 +7,12 @@ public abstract class Component : EngineObject
 
     public GameObject gameObject
     {
-        get => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
+        // The throw is out of line so that the getter, read everywhere every frame, inlines.
+        get => owner ?? NotAttached();
         internal set => owner = value;
     }
+
+    private GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
 
     internal bool IsAttached => owner != null;
 

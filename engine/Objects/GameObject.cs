@@ -54,9 +54,13 @@ public sealed class GameObject : EngineObject
     {
         get
         {
-            if (!activeSelf || IsDestroyed) return false;
-            var p = transform.parent;
-            return p == null || p.gameObject.activeInHierarchy;
+            for (var go = this; ; )
+            {
+                if (!go.activeSelf || go.IsDestroyed) return false;
+                var p = go.transform.parentT;
+                if (p == null) return true;
+                go = p.gameObject;
+            }
         }
     }
 
