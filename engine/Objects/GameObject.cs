@@ -54,7 +54,7 @@ public sealed class GameObject : EngineObject
     {
         get
         {
-            for (var go = this; ; )
+            for (var go = this; ;)
             {
                 if (!go.activeSelf || go.IsDestroyed) return false;
                 var p = go.transform.parentT;
