@@ -120,9 +120,16 @@ public sealed class GameObject : EngineObject
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in components)
-            if (c is T t && !c.IsDestroyed) list.Add(t);
+        GetComponents(list);
         return list.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with this object's components of type <typeparamref name="T"/>: no allocation for a caller that keeps the list.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) results.Add(t);
     }
 
     /// <summary>Depth-first, this object first; inactive objects only when asked.</summary>
@@ -144,6 +151,13 @@ public sealed class GameObject : EngineObject
         var list = new List<T>();
         CollectInChildren(list, includeInactive);
         return list.ToArray();
+    }
+
+    /// <summary>As <see cref="GetComponentsInChildren{T}(bool)"/>, into <paramref name="results"/> (cleared first).</summary>
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
     }
 
     internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
