@@ -42,11 +42,21 @@ public sealed class BlankCalls : Task
             image[at] = Pop;
             for (int k = 1; k < 5; k++) image[at + k] = Nop;
         }
+        // An unchanged copy keeps its time stamp, so an incremental build copies nothing further.
+        if (File.Exists(Destination) && Same(File.ReadAllBytes(Destination), image)) return true;
         Directory.CreateDirectory(Path.GetDirectoryName(Destination));
         string temporary = Destination + ".tmp";
         File.WriteAllBytes(temporary, image);
         File.Copy(temporary, Destination, overwrite: true);
         File.Delete(temporary);
+        return true;
+    }
+
+    private static bool Same(byte[] a, byte[] b)
+    {
+        if (a.Length != b.Length) return false;
+        for (int i = 0; i < a.Length; i++)
+            if (a[i] != b[i]) return false;
         return true;
     }
 }
