@@ -8,7 +8,8 @@ namespace Inkcart.Bench;
 /// the same publish profile, then starts each in fresh processes, alternated (the order flips every
 /// round), and prints the milliseconds from process start to the first drawn frame: the game at a
 /// plain start (the title screen) and straight into the level (<c>--scene game</c>), each with an empty
-/// data folder as at a first launch, against the bare window. Needs DISPLAY (Xvfb works) and the
+/// data folder as at a first launch, against the bare window, and against the bare window drawing the
+/// kinds of things the title's first frame draws (<c>barewindow --title</c>). Needs DISPLAY (Xvfb works) and the
 /// repository (it runs <c>dotnet publish</c>; packages come from the usual restore).
 /// <c>bench player-start [--runs N] [--profile linux-x64] [--player DIR]</c>; <c>--player</c> measures an
 /// existing player build instead of publishing one (the bare window is still published).
@@ -70,6 +71,7 @@ public static class PlayerStartBench
             var title = new List<double>();
             var level = new List<double>();
             var window = new List<double>();
+            var windowTitle = new List<double>();
             // One unmeasured start of each: the files were just written, later starts find them cached alike.
             if (FirstFrame(game, work, "--scene", "game") == null || FirstFrame(bare, work) == null)
             {
@@ -84,6 +86,7 @@ public static class PlayerStartBench
                     (title, () => FirstFrame(game, work)),
                     (level, () => FirstFrame(game, work, "--scene", "game")),
                     (window, () => FirstFrame(bare, work)),
+                    (windowTitle, () => FirstFrame(bare, work, "--title")),
                 };
                 if (i % 2 == 1) Array.Reverse(round);
                 foreach (var (into, start) in round)
@@ -98,12 +101,14 @@ public static class PlayerStartBench
                 }
             }
 
-            double t = Figures.Median(title), l = Figures.Median(level), w = Figures.Median(window);
+            double t = Figures.Median(title), l = Figures.Median(level), w = Figures.Median(window), wt = Figures.Median(windowTitle);
             Console.WriteLine($"player build start-up ({profile}, {Path.GetFileName(game)} against {Path.GetFileName(bare)}, both published with {profile}.pubxml): process start to first drawn frame, {runs} fresh processes each, alternated");
-            Console.WriteLine($"  game, plain start (title screen)  {List(title)} median {t:F0} ms");
-            Console.WriteLine($"  game, --scene game                {List(level)} median {l:F0} ms");
-            Console.WriteLine($"  bare Raylib-cs window             {List(window)} median {w:F0} ms");
+            Console.WriteLine($"  game, plain start (title screen)    {List(title)} median {t:F0} ms");
+            Console.WriteLine($"  game, --scene game                  {List(level)} median {l:F0} ms");
+            Console.WriteLine($"  bare Raylib-cs window               {List(window)} median {w:F0} ms");
+            Console.WriteLine($"  bare window, title-like frame       {List(windowTitle)} median {wt:F0} ms");
             Console.WriteLine($"  game/bare: plain start {t / Math.Max(1e-6, w):F2}x, --scene game {l / Math.Max(1e-6, w):F2}x");
+            Console.WriteLine($"  plain start against the bare window drawing a title-like first frame: {t / Math.Max(1e-6, wt):F2}x");
             return 0;
         }
         finally
@@ -144,7 +149,7 @@ public static class PlayerStartBench
         return null;
     }
 
-    /// <summary>Starts a published executable from its own folder and reads its "first-frame MS" line; the game gets a fresh data folder and one frame.</summary>
+    /// <summary>Starts a published executable from its own folder with the extra arguments and reads its "first-frame MS" line; the game also gets a fresh data folder and one frame.</summary>
     private static double? FirstFrame(string exe, string work, params string[] extra)
     {
         var psi = new ProcessStartInfo(exe) { WorkingDirectory = Path.GetDirectoryName(exe)! };
@@ -153,8 +158,8 @@ public static class PlayerStartBench
         {
             data = Path.Combine(work, "data-" + Guid.NewGuid().ToString("N"));
             foreach (var a in new[] { "--data-dir", data, "--seed", "1", "--frames", "1", "--print-first-frame" }) psi.ArgumentList.Add(a);
-            foreach (var a in extra) psi.ArgumentList.Add(a);
         }
+        foreach (var a in extra) psi.ArgumentList.Add(a);
         try
         {
             var ms = Figures.RunAndRead(psi, "first-frame ");

@@ -80,6 +80,11 @@ public sealed class FightFeedback : Behaviour
     private readonly Dictionary<Piece, float> lastHp = new();
     private readonly Dictionary<Piece, (SpriteRenderer sr, float left)> flashes = new();
     private readonly List<Piece> drawnPieces = new();
+    // The frame's copies of the two tables (a flash may change them while they are read), kept between frames.
+    private readonly List<KeyValuePair<Piece, float>> hpScratch = new();
+    private readonly List<KeyValuePair<Piece, (SpriteRenderer sr, float left)>> flashScratch = new();
+    // The joints SeatHeld looks through (it runs every frame of a fight); emptied after each use.
+    private readonly List<Joint2D> jointScratch = new();
     private bool watching;
     private bool decided;
     private bool seatHeldAtStart;
@@ -158,7 +163,9 @@ public sealed class FightFeedback : Behaviour
 
     private void WatchHits()
     {
-        foreach (var (piece, before) in lastHp.ToArray())
+        hpScratch.Clear();
+        hpScratch.AddRange(lastHp);
+        foreach (var (piece, before) in hpScratch)
         {
             if (!piece.IsAlive()) continue;
             float now = piece.hp;
@@ -216,7 +223,9 @@ public sealed class FightFeedback : Behaviour
 
     private void FadeFlashes()
     {
-        foreach (var (piece, f) in flashes.ToArray())
+        flashScratch.Clear();
+        flashScratch.AddRange(flashes);
+        foreach (var (piece, f) in flashScratch)
         {
             if (!f.sr.IsAlive() || f.left <= 0f) continue;
             float left = f.left - Time.deltaTime;
@@ -267,20 +276,26 @@ public sealed class FightFeedback : Behaviour
     /// Whether a cart's seat is held by its frame: a joint between the seat and a live piece that is
     /// not a lance (the lance hangs on the seat and holds nothing).
     /// </summary>
-    public static bool SeatHeld(Cart? cart)
+    private bool SeatHeld(Cart? cart)
     {
         if (!cart.IsAlive() || !cart!.seat.IsAlive()) return false;
         var seat = cart.seat!;
         var seatBody = seat.GetComponent<Rigidbody2D>();
-        foreach (var j in seat.GetComponents<Joint2D>())
+        try
         {
-            var other = j.connectedBody.OrNull()?.GetComponent<Piece>();
-            if (Holds(other)) return true;
+            seat.GetComponents(jointScratch);
+            foreach (var j in jointScratch)
+            {
+                var other = j.connectedBody.OrNull()?.GetComponent<Piece>();
+                if (Holds(other)) return true;
+            }
+            if (seatBody == null) return false;
+            cart.GetComponentsInChildren(true, jointScratch);
+            foreach (var j in jointScratch)
+                if (j.connectedBody == seatBody && Holds(j.GetComponent<Piece>())) return true;
+            return false;
         }
-        if (seatBody == null) return false;
-        foreach (var j in cart.GetComponentsInChildren<Joint2D>(true))
-            if (j.connectedBody == seatBody && Holds(j.GetComponent<Piece>())) return true;
-        return false;
+        finally { jointScratch.Clear(); }
     }
 
     private static bool Holds(Piece? p) => p.IsAlive() && p!.alive && p.GetComponent<Weapon>() == null;

@@ -59,16 +59,18 @@ public static class DesktopPlatform
         var previousMeasurer = TextMeasure.Current;
         TextMeasure.Current = measurer;
         var renderer = new RaylibRenderer(window, fonts, measurer);
-        var audio = o.OpenAudio ? RaylibAudioDevice.TryOpen() : null;
+        // Nothing on the first frame is heard before it is seen: the sound device opens after it.
+        RaylibAudioDevice? audio = null;
+        Func<IAudioDevice?>? openAudio = o.OpenAudio ? () => audio = RaylibAudioDevice.TryOpen() : null;
         IInputDevice device = input ?? mouse!;
-        return new Platform(new SystemClock(), window, renderer, wrapInput?.Invoke(device) ?? device, audio, release: () =>
+        return new Platform(new SystemClock(), window, renderer, wrapInput?.Invoke(device) ?? device, release: () =>
         {
             if (audio != null && AudioSystem.Device == audio) AudioSystem.Device = new NullAudioDevice();
             audio?.Dispose();
             TextMeasure.Current = previousMeasurer;
             renderer.Dispose();
             Raylib.CloseWindow();
-        });
+        }, openAudio: openAudio);
     }
 
     /// <summary>The window's icon: art/icons/app.png of the assets folder; a missing file leaves the system's icon.</summary>

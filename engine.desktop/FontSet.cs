@@ -210,6 +210,7 @@ internal sealed class FontSet : IDisposable
         private readonly Dictionary<int, int> index = new(); // codepoint → glyph (raylib's own lookup scans every glyph)
         private Raylib_cs.Image image;
         private readonly int count, baseSize;
+        private bool whiteCorner;
 
         private Atlas(GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image image, int count, int baseSize)
         {
@@ -237,11 +238,23 @@ internal sealed class FontSet : IDisposable
                 Raylib.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = default;
             }
-            var atlas = new Atlas(glyphs, recs, image, codepoints.Length, size);
+            var atlas = new Atlas(glyphs, recs, image, codepoints.Length, size) { whiteCorner = WhiteCorner(image) };
             for (int i = 0; i < codepoints.Length; i++) atlas.index.TryAdd(glyphs[i].Value, i);
             if (image.Data != null && recs != null) return atlas;
             atlas.Free();
             return null;
+        }
+
+        // raylib leaves 3×3 opaque white texels in the bottom-right corner of the atlases it makes
+        // (grey and alpha 255), for drawing shapes with the text's texture; checked, not assumed.
+        private static bool WhiteCorner(Raylib_cs.Image image)
+        {
+            if (image.Data == null || image.Format != PixelFormat.UncompressedGrayAlpha || image.Width < 3 || image.Height < 3) return false;
+            var px = (byte*)image.Data;
+            for (int y = image.Height - 3; y < image.Height; y++)
+                for (int x = image.Width - 3; x < image.Width; x++)
+                    if (px[2 * (y * image.Width + x)] != 255 || px[2 * (y * image.Width + x) + 1] != 255) return false;
+            return true;
         }
 
         /// <summary>The font, its atlas a texture (main thread, GL), and its glyphs by codepoint; null when the texture could not be made. The atlas is used up either way.</summary>
@@ -259,6 +272,15 @@ internal sealed class FontSet : IDisposable
             var font = new Font { BaseSize = baseSize, GlyphCount = count, GlyphPadding = GlyphPadding, Texture = tex, Recs = recs, Glyphs = glyphs };
             glyphs = null;
             recs = null;
+            if (whiteCorner && !shapesOnAtlas)
+            {
+                // Rectangles then share the text's texture: the interface's batch is not split at
+                // every change between a shape and text, and the graphics driver compiles one way
+                // of sampling fewer before the first frame. The middle texel: filtered samples of
+                // it are exactly white, as the default texture's are.
+                Raylib.SetShapesTexture(tex, new Rectangle(tex.Width - 2, tex.Height - 2, 1, 1));
+                shapesOnAtlas = true;
+            }
             return (font, index);
         }
 
@@ -374,8 +396,17 @@ internal sealed class FontSet : IDisposable
         Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, tint);
     }
 
+    // True while raylib draws shapes with a font atlas's white corner (the first atlas that has one; kept until disposed).
+    private static bool shapesOnAtlas;
+
     public void Dispose()
     {
+        if (shapesOnAtlas)
+        {
+            var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetShapesTexture(white, new Rectangle(0, 0, 1, 1)); // raylib's own
+            shapesOnAtlas = false;
+        }
         foreach (var (font, _) in fonts) Raylib.UnloadFont(font);
         foreach (var font in retired) Raylib.UnloadFont(font);
         fonts.Clear();

@@ -9,6 +9,8 @@ namespace Inkcart.Engine;
 /// PCM WAV file (<see cref="LoadWav"/>) or by code (<see cref="Create"/>, for procedural sounds).
 /// The samples are held as 16-bit PCM, as the files have them and as the sound device takes them:
 /// half the memory of floats (the music is most of it); samples set by code are rounded to 16 bits.
+/// A file's samples are read when first used (a sound device loading the clip, <see cref="GetData"/>):
+/// a game start reads only the headers of its sounds, and runs without a sound device none of the samples.
 /// </summary>
 public sealed class AudioClip : EngineObject
 {
@@ -22,15 +24,30 @@ public sealed class AudioClip : EngineObject
     public const float FullScale = 32768f;
 
     private string clipName;
-    private short[] data;
+    private short[]? data;
+    private readonly int frames;
+    private readonly WavData? pending; // where a file's samples are, until they are read
 
     private AudioClip(string name, short[] data, int channels, int frequency)
     {
         clipName = name;
         this.data = data;
+        frames = data.Length / channels;
         this.channels = channels;
         this.frequency = frequency;
     }
+
+    private AudioClip(string name, WavData file, int channels, int frequency)
+    {
+        clipName = name;
+        pending = file;
+        frames = file.Frames;
+        this.channels = channels;
+        this.frequency = frequency;
+    }
+
+    /// <summary>A file's sample data: its path, the byte it starts at and its whole frames.</summary>
+    private sealed record WavData(string Path, long Offset, int Frames);
 
     public override string name { get => clipName; set => clipName = value ?? ""; }
 
@@ -41,7 +58,7 @@ public sealed class AudioClip : EngineObject
     public int channels { get; }
 
     /// <summary>Sample frames (one sample per channel each).</summary>
-    public int samples => data.Length / channels;
+    public int samples => frames;
 
     /// <summary>Duration in seconds.</summary>
     public float length => frequency <= 0 ? 0f : (float)samples / frequency;
@@ -50,7 +67,32 @@ public sealed class AudioClip : EngineObject
     public int Version { get; private set; }
 
     /// <summary>The interleaved samples as 16-bit PCM (read-only view; level = value / <see cref="FullScale"/>).</summary>
-    public ReadOnlySpan<short> Pcm16 => data;
+    public ReadOnlySpan<short> Pcm16 => Data;
+
+    private short[] Data => data ??= ReadSamples(pending!, channels, clipName);
+
+    // The file was read up to its samples when the clip was made; one that changed or went since
+    // keeps what can still be read, the rest silent, with a warning.
+    private static short[] ReadSamples(WavData file, int channels, string name)
+    {
+        var d = new short[file.Frames * channels];
+        try
+        {
+            using var stream = new FileStream(file.Path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            var bytes = MemoryMarshal.AsBytes(d.AsSpan());
+            stream.Position = file.Offset;
+            int got = 0;
+            for (int n; got < bytes.Length && (n = stream.Read(bytes[got..])) > 0;) got += n;
+            if (got < bytes.Length) Debug.LogWarning($"Sound file {file.Path} ends early; the rest of {name} is silent");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Sound file {file.Path} could not be read: {e.Message}; {name} is silent");
+        }
+        if (!BitConverter.IsLittleEndian)
+            for (int i = 0; i < d.Length; i++) d[i] = BinaryPrimitives.ReverseEndianness(d[i]);
+        return d;
+    }
 
     /// <summary>A silent clip of <paramref name="lengthSamples"/> frames, or one holding <paramref name="samples"/> (interleaved).</summary>
     public static AudioClip Create(string name, int lengthSamples, int channels, int frequency, float[]? samples = null)
@@ -67,9 +109,10 @@ public sealed class AudioClip : EngineObject
     public bool GetData(float[] buffer, int offsetSamples)
     {
         ArgumentNullException.ThrowIfNull(buffer);
+        var pcm = Data;
         int start = offsetSamples * channels;
-        if (start < 0 || start >= data.Length) return false;
-        var from = data.AsSpan(start, Math.Min(buffer.Length, data.Length - start));
+        if (start < 0 || start >= pcm.Length) return false;
+        var from = pcm.AsSpan(start, Math.Min(buffer.Length, pcm.Length - start));
         for (int i = 0; i < from.Length; i++) buffer[i] = from[i] / FullScale;
         return true;
     }
@@ -77,9 +120,10 @@ public sealed class AudioClip : EngineObject
     public bool SetData(float[] buffer, int offsetSamples)
     {
         ArgumentNullException.ThrowIfNull(buffer);
+        var pcm = Data;
         int start = offsetSamples * channels;
-        if (start < 0 || start >= data.Length) return false;
-        ToPcm16(buffer.AsSpan(0, Math.Min(buffer.Length, data.Length - start)), data.AsSpan(start));
+        if (start < 0 || start >= pcm.Length) return false;
+        ToPcm16(buffer.AsSpan(0, Math.Min(buffer.Length, pcm.Length - start)), pcm.AsSpan(start));
         Version++;
         return true;
     }
@@ -91,26 +135,27 @@ public sealed class AudioClip : EngineObject
             to[i] = (short)Math.Clamp(MathF.Round(from[i] * FullScale), short.MinValue, short.MaxValue);
     }
 
-    /// <summary>Reads a RIFF/WAVE file of 16-bit PCM, mono or stereo.</summary>
+    /// <summary>Reads the header of a RIFF/WAVE file of 16-bit PCM, mono or stereo; its samples are read when first used.</summary>
     /// <exception cref="InvalidDataException">Not such a file.</exception>
     public static AudioClip LoadWav(string path)
     {
         var info = new FileInfo(path);
         if (!info.Exists) throw new FileNotFoundException("no such sound file", path);
         if (info.Length > MaxWavBytes) throw new InvalidDataException($"{path}: larger than {MaxWavBytes} bytes");
-        // Read straight into the clip's samples: no copy of the whole file on the large-object heap.
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-        return FromWav(file, Path.GetFileNameWithoutExtension(path));
+        return FromWav(file, Path.GetFileNameWithoutExtension(path), Path.GetFullPath(path));
     }
 
     /// <summary>Reads WAV bytes (see <see cref="LoadWav"/>).</summary>
     public static AudioClip FromWav(ReadOnlySpan<byte> bytes, string name)
     {
         using var stream = new MemoryStream(bytes.ToArray(), writable: false);
-        return FromWav(stream, name);
+        return FromWav(stream, name, path: null);
     }
 
-    private static AudioClip FromWav(Stream wav, string name)
+    // A file (path given) keeps where its samples are; a stream in memory is read at once, straight
+    // into the clip's samples (no copy of the whole file on the large-object heap).
+    private static AudioClip FromWav(Stream wav, string name, string? path)
     {
         long length = wav.Length;
         Span<byte> head = stackalloc byte[12];
@@ -146,6 +191,7 @@ public sealed class AudioClip : EngineObject
                 if (channels is < 1 or > 2) throw new InvalidDataException($"{name}: {channels} channels (mono or stereo only)");
                 if (rate <= 0) throw new InvalidDataException($"{name}: sample rate {rate}");
                 int frames = avail / (2 * channels);
+                if (path != null) return new AudioClip(name, new WavData(path, body, frames), channels, rate);
                 var d = new short[frames * channels];
                 ReadAt(wav, body, MemoryMarshal.AsBytes(d.AsSpan()));
                 if (!BitConverter.IsLittleEndian)

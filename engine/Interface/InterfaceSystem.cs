@@ -121,6 +121,8 @@ public sealed class InterfaceSystem : EngineSystem
     }
 
     /// <param name="frame">This transform's layout (null for a plain transform between rectangles).</param>
+    /// <remarks>Only active objects are visited (the canvas is active, and children are entered only when
+    /// active), so a component here is active and enabled when it is enabled and not destroyed.</remarks>
     private void Visit(Transform t, Canvas canvas, float alpha, bool blocks, bool interactable, RectTransform.LayoutFrame? frame)
     {
         var go = t.gameObject;
@@ -136,8 +138,8 @@ public sealed class InterfaceSystem : EngineSystem
         {
             foreach (var comp in go.components)
             {
-                if (comp is Selectable sel && sel.isActiveAndEnabled) selectables.Add((sel, interactable));
-                if (comp is not Graphic gr || !gr.isActiveAndEnabled) continue;
+                if (comp is Selectable sel && sel.enabled && !sel.IsDestroyed) selectables.Add((sel, interactable));
+                if (comp is not Graphic gr || !gr.enabled || gr.IsDestroyed) continue;
                 gr.canvas = canvas;
                 gr.drawAlpha = Math.Clamp(gr.color.a, 0f, 1f) * gr.crossFadeAlpha * alpha;
                 gr.groupBlocksRaycasts = blocks;

@@ -7,9 +7,12 @@ public abstract class Component : EngineObject
 
     public GameObject gameObject
     {
-        get => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
+        // The throw is out of line so that the getter, read everywhere every frame, inlines.
+        get => owner ?? NotAttached();
         internal set => owner = value;
     }
+
+    private GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
 
     internal bool IsAttached => owner != null;
 
@@ -27,9 +30,13 @@ public abstract class Component : EngineObject
 
     public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
 
+    public void GetComponents<T>(List<T> results) where T : class => gameObject.GetComponents(results);
+
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class => gameObject.GetComponentsInChildren(includeInactive, results);
 
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
 

@@ -54,9 +54,13 @@ public sealed class GameObject : EngineObject
     {
         get
         {
-            if (!activeSelf || IsDestroyed) return false;
-            var p = transform.parent;
-            return p == null || p.gameObject.activeInHierarchy;
+            for (var go = this; ;)
+            {
+                if (!go.activeSelf || go.IsDestroyed) return false;
+                var p = go.transform.parentT;
+                if (p == null) return true;
+                go = p.gameObject;
+            }
         }
     }
 
@@ -116,9 +120,16 @@ public sealed class GameObject : EngineObject
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in components)
-            if (c is T t && !c.IsDestroyed) list.Add(t);
+        GetComponents(list);
         return list.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with this object's components of type <typeparamref name="T"/>: no allocation for a caller that keeps the list.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) results.Add(t);
     }
 
     /// <summary>Depth-first, this object first; inactive objects only when asked.</summary>
@@ -140,6 +151,13 @@ public sealed class GameObject : EngineObject
         var list = new List<T>();
         CollectInChildren(list, includeInactive);
         return list.ToArray();
+    }
+
+    /// <summary>As <see cref="GetComponentsInChildren{T}(bool)"/>, into <paramref name="results"/> (cleared first).</summary>
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
     }
 
     internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class

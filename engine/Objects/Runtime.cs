@@ -12,9 +12,9 @@ namespace Inkcart.Engine;
 public static class Runtime
 {
     private static readonly List<GameObject> objects = new();
-    private static readonly List<Behaviour> enabled = new();
-    private static Behaviour[] enabledSnapshot = Array.Empty<Behaviour>();
-    private static bool enabledDirty;
+    // The enabled behaviours that override each phase, in the order they were enabled: a frame walks
+    // only those (most behaviours, physics and rendering ones, override none).
+    private static readonly PhaseList[] phases = { new(), new(), new() };
     private static readonly List<Behaviour> pendingStart = new();
     // The same behaviours, for the membership test: a scene build queues thousands, and a list search
     // per enabled behaviour made the build quadratic.
@@ -78,8 +78,7 @@ public static class Runtime
         foreach (var go in objects.ToArray())
             if (go.transform.parent == null) DestroyHierarchy(go, callbacks: false);
         objects.Clear();
-        enabled.Clear();
-        enabledDirty = true;
+        foreach (var list in phases) list.Clear();
         pendingStart.Clear();
         pendingStartSet.Clear();
         destroyQueue.Clear();
@@ -119,8 +118,8 @@ public static class Runtime
             Time.InFixedStep = true;
             Time.AdvanceFixed();
             RunPendingStarts();
-            foreach (var b in Snapshot())
-                if (Overrides(b, Phase.Fixed) && b.started && b.isActiveAndEnabled) Call(b, Phase.Fixed);
+            foreach (var b in phases[(int)Phase.Fixed].Snapshot())
+                if (b.started && b.isActiveAndEnabled) Call(b, Phase.Fixed);
             for (int si = 0; si < systems.Count; si++) systems[si].PhysicsStep(fixedDt);
             for (int si = 0; si < systems.Count; si++) systems[si].AfterPhysicsStep();
             Coroutines.ResumeFixed();
@@ -130,13 +129,13 @@ public static class Runtime
 
         for (int si = 0; si < systems.Count; si++) systems[si].PointerEvents();
         RunPendingStarts();
-        foreach (var b in Snapshot())
-            if (Overrides(b, Phase.Update) && b.started && b.isActiveAndEnabled) Call(b, Phase.Update);
+        foreach (var b in phases[(int)Phase.Update].Snapshot())
+            if (b.started && b.isActiveAndEnabled) Call(b, Phase.Update);
         Coroutines.ResumeFrame();
         Invoker.Tick();
         for (int si = 0; si < systems.Count; si++) systems[si].AfterUpdate();
-        foreach (var b in Snapshot())
-            if (Overrides(b, Phase.Late) && b.started && b.isActiveAndEnabled) Call(b, Phase.Late);
+        foreach (var b in phases[(int)Phase.Late].Snapshot())
+            if (b.started && b.isActiveAndEnabled) Call(b, Phase.Late);
         for (int si = 0; si < systems.Count; si++) systems[si].AfterLateUpdate();
         try { Render?.Invoke(); }
         catch (Exception e) { Debug.LogException(e); }
@@ -147,36 +146,78 @@ public static class Runtime
         Time.EndFrame();
     }
 
-    private static Behaviour[] Snapshot()
-    {
-        if (enabledDirty)
-        {
-            enabledSnapshot = enabled.ToArray();
-            enabledDirty = false;
-        }
-        return enabledSnapshot;
-    }
-
     private enum Phase { Fixed, Update, Late }
+
+    /// <summary>
+    /// The enabled behaviours of one phase, in enable order, and the copy a frame walks: a behaviour
+    /// enabled during the phase waits for the next frame, one disabled during it is skipped by the
+    /// caller's check.
+    /// </summary>
+    private sealed class PhaseList
+    {
+        private readonly List<Behaviour> list = new();
+        private Behaviour[] snapshot = Array.Empty<Behaviour>();
+        private bool dirty;
+
+        public void Add(Behaviour b)
+        {
+            list.Add(b);
+            dirty = true;
+        }
+
+        public void Remove(Behaviour b)
+        {
+            RemoveFromEnd(list, b);
+            dirty = true;
+        }
+
+        public void Clear()
+        {
+            list.Clear();
+            dirty = true;
+        }
+
+        public Behaviour[] Snapshot()
+        {
+            if (dirty)
+            {
+                snapshot = list.ToArray();
+                dirty = false;
+            }
+            return snapshot;
+        }
+    }
 
     private static readonly Dictionary<Type, int> overrideMask = new();
 
-    private static bool Overrides(Behaviour b, Phase p)
+    /// <summary>Which of the phases the behaviour's type overrides (bit per <see cref="Phase"/>), cached on the behaviour.</summary>
+    private static int PhaseMask(Behaviour b)
     {
-        // Cached on the behaviour: most behaviours (physics, rendering) override none of the phases.
         int mask = b.phaseMask;
-        if (mask >= 0) return (mask & (1 << (int)p)) != 0;
+        if (mask >= 0) return mask;
         var t = b.GetType();
         if (!overrideMask.TryGetValue(t, out mask))
         {
             mask = 0;
-            if (Declared(t, nameof(Behaviour.FixedUpdate))) mask |= 1;
-            if (Declared(t, nameof(Behaviour.Update))) mask |= 2;
-            if (Declared(t, nameof(Behaviour.LateUpdate))) mask |= 4;
+            if (Declared(t, nameof(Behaviour.FixedUpdate))) mask |= 1 << (int)Phase.Fixed;
+            if (Declared(t, nameof(Behaviour.Update))) mask |= 1 << (int)Phase.Update;
+            if (Declared(t, nameof(Behaviour.LateUpdate))) mask |= 1 << (int)Phase.Late;
             overrideMask[t] = mask;
         }
         b.phaseMask = mask;
-        return (mask & (1 << (int)p)) != 0;
+        return mask;
+    }
+
+    /// <summary>Adds the behaviour to (or removes it from) the lists of the phases it overrides.</summary>
+    private static void Listen(Behaviour b, bool add)
+    {
+        int mask = PhaseMask(b);
+        for (int p = 0; p < phases.Length; p++)
+        {
+            if ((mask & (1 << p)) == 0) continue;
+            if (add) phases[p].Add(b);
+            else phases[p].Remove(b);
+        }
     }
 
     private static bool Declared(Type t, string name)
@@ -252,8 +293,7 @@ public static class Runtime
     {
         b.enabledCalled = true;
         b.enableOrder = ++enableCounter;
-        enabled.Add(b);
-        enabledDirty = true;
+        Listen(b, add: true);
         Safe(b.OnEnable);
         if (!b.started && pendingStartSet.Add(b)) pendingStart.Add(b);
     }
@@ -261,8 +301,7 @@ public static class Runtime
     private static void Disable(Behaviour b)
     {
         b.enabledCalled = false;
-        RemoveFromEnd(enabled, b);
-        enabledDirty = true;
+        Listen(b, add: false);
         Safe(b.OnDisable);
     }
 
@@ -412,8 +451,7 @@ public static class Runtime
             else if (b.enabledCalled)
             {
                 b.enabledCalled = false;
-                RemoveFromEnd(enabled, b);
-                enabledDirty = true;
+                Listen(b, add: false);
             }
             Coroutines.StopAll(b);
             Invoker.Cancel(b, null);

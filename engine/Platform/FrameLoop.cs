@@ -58,6 +58,9 @@ public sealed class FrameLoop : IDisposable
     public void Frame(float dt)
     {
         long t0 = Stopwatch.GetTimestamp();
+        // A sound device opened late (it keeps the main thread waiting on the sound system) joins
+        // once the first frame is shown: what plays by then starts on it where it is.
+        if (FrameCount == 1 && platform.OpenLateAudio()) AudioSystem.Device = platform.Audio!;
         var window = platform.Window;
         var renderer = platform.Renderer;
         if (window != null)

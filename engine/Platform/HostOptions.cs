@@ -43,6 +43,6 @@ public sealed class HostOptions
     /// <summary>Characters to load from the CJK font; null loads every character the font has.</summary>
     public string? CjkCharacters { get; set; }
 
-    /// <summary>Open the sound device with the window (silent when there is none).</summary>
+    /// <summary>Open the sound device, once the first frame is shown (silent when there is none).</summary>
     public bool OpenAudio { get; set; } = true;
 }

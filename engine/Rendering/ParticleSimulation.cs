@@ -5,6 +5,8 @@ internal sealed class ParticleSimulation : EngineSystem
 {
     private static readonly ParticleSimulation instance = new();
     private readonly List<ParticleSystem> effects = new();
+    // The frame's copy of the list (effects may start or stop others while they advance), kept between frames.
+    private readonly List<ParticleSystem> advancing = new();
 
     internal static void Register(ParticleSystem ps)
     {
@@ -17,7 +19,9 @@ internal sealed class ParticleSimulation : EngineSystem
     public override void AfterUpdate()
     {
         float dt = Time.deltaTime;
-        foreach (var ps in effects.ToArray())
+        advancing.Clear();
+        advancing.AddRange(effects);
+        foreach (var ps in advancing)
         {
             if (ps.IsDestroyed) { effects.Remove(ps); continue; }
             if (ps.isActiveAndEnabled)
@@ -26,6 +30,7 @@ internal sealed class ParticleSimulation : EngineSystem
                 catch (Exception e) { Debug.LogException(e); }
             }
         }
+        advancing.Clear();
     }
 
     public override void Reset() => effects.Clear();

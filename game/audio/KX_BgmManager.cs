@@ -95,8 +95,7 @@ public sealed class KX_BgmManager : Behaviour
         // A manager torn down without its destruction callbacks (a whole-world reset) stays silent.
         if (IsDestroyed) return;
         Debug.Log("BGM 开启");
-        Prefs.SetInt(BGM_TYPE, 1);
-        Prefs.Save(); // a settings change is kept even if the game is killed later
+        Store(1);
         _aud.OrNull()?.Play();
     }
 
@@ -104,9 +103,19 @@ public sealed class KX_BgmManager : Behaviour
     {
         if (IsDestroyed) return;
         Debug.Log("BGM 关闭");
-        Prefs.SetInt(BGM_TYPE, 0);
-        Prefs.Save(); // a settings change is kept even if the game is killed later
+        Store(0);
         _aud.OrNull()?.Pause();
+    }
+
+    // A change of the state is written at once, so it is kept even if the game is killed later.
+    // Storing the state a start reads anyway (on a first launch: on, the default) changes nothing
+    // a later start could tell: it goes with the next save (at the latest the quit's), so a first
+    // launch's start does not wait on a file write before its first frame.
+    private static void Store(int state)
+    {
+        bool changes = Prefs.GetInt(BGM_TYPE, 1) != state;
+        Prefs.SetInt(BGM_TYPE, state);
+        if (changes) Prefs.Save();
     }
 
     /// <summary>Content set-up: resets the transform, names the object and makes its looping source that ignores the listener's pause.</summary>

@@ -6,7 +6,12 @@ internal sealed class RecordingDevice : IAudioDevice
 {
     public readonly List<string> log = new();
     public void Load(AudioClip clip) => log.Add("load " + clip.name);
-    public void Play(int voice, AudioClip clip, float startSeconds, bool loop) => log.Add($"play {clip.name}");
+    public readonly List<float> startedAt = new();
+    public void Play(int voice, AudioClip clip, float startSeconds, bool loop)
+    {
+        log.Add($"play {clip.name}");
+        startedAt.Add(startSeconds);
+    }
     public void Stop(int voice) => log.Add("stop");
     public void Pause(int voice) => log.Add("pause");
     public void Resume(int voice) => log.Add("resume");
@@ -101,6 +106,39 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(0.1f, held.time, 3);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // no sound device to be had: the silent one stays
+    public void ASoundDeviceOpenedLateJoinsBeforeTheSecondFrameWithWhatPlaysWhereItIs(bool opens)
+    {
+        var silent = AudioSystem.Device;
+        var dev = new RecordingDevice();
+        int opened = 0;
+        var platform = new Platform(new FixedClock(), openAudio: () => { opened++; return opens ? dev : null; });
+        var s = Source(Clip(1f, "tune"), loop: true);
+        s.Play();
+        Runtime.Step(Frame); // its starting frame: the loop's first frame then plays 0.1 s of it
+        using (var loop = new FrameLoop(platform))
+        {
+            loop.Frame(Frame);
+            Assert.Equal(0, opened); // the first frame is shown first
+            Assert.Same(silent, AudioSystem.Device);
+            loop.Frame(Frame);
+            loop.Frame(Frame);
+            Assert.Equal(1, opened);
+            if (opens)
+            {
+                Assert.Same(dev, AudioSystem.Device);
+                Assert.Same(dev, platform.Audio);
+                Assert.Equal(new[] { "load tune", "volume 1", "play tune" }, dev.log);
+                Assert.Equal(Frame, dev.startedAt[0], 3); // where the tune had got to in the first frame
+            }
+            else Assert.Same(silent, AudioSystem.Device);
+        }
+        Assert.Same(silent, AudioSystem.Device); // the loop puts back what was there
+        Assert.True(s.isPlaying);
+    }
+
     [Fact]
     public void StopDisableAndDestroyEndPlaybackAndPlayOnAwakeStartsOnEnable()
     {
@@ -170,6 +208,29 @@ public sealed class AudioTests : IDisposable
             var clip = AudioClip.LoadWav(path);
             Assert.Equal(9, clip.samples);
             Assert.Equal(samples[..18], clip.Pcm16.ToArray());
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Theory]
+    [InlineData(true, "ends early")]
+    [InlineData(false, "could not be read")]
+    public void AFileThatChangesBeforeItsSamplesAreReadKeepsTheClipsLengthWhatIsLeftAndWarns(bool cut, string warning)
+    {
+        var samples = Enumerable.Range(1, 10).Select(i => (short)(i * 100)).ToArray();
+        var bytes = Wav(1, 8000, samples);
+        var path = Path.Combine(Path.GetTempPath(), $"inkcart-{Guid.NewGuid():N}.wav");
+        File.WriteAllBytes(path, bytes);
+        try
+        {
+            var clip = AudioClip.LoadWav(path); // the header now, the samples on first use
+            if (cut) File.WriteAllBytes(path, bytes[..^14]); // 3 of the 10 samples left
+            else File.Delete(path);
+
+            Assert.Equal(10, clip.samples);
+            var expected = cut ? samples[..3].Concat(new short[7]).ToArray() : new short[10];
+            Assert.Equal(expected, clip.Pcm16.ToArray());
+            Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(warning, StringComparison.Ordinal));
         }
         finally { File.Delete(path); }
     }

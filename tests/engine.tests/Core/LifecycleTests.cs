@@ -227,6 +227,25 @@ public class LifecycleTests
         Assert.Equal(3, Frames.Errors().Length);
     }
 
+    /// <summary>Overrides Update only, writing its name into a shared list.</summary>
+    private sealed class UpdateOnly : Behaviour
+    {
+        public List<string> Order = new();
+        public Action? OnUpdate;
+        protected internal override void Update()
+        {
+            Order.Add("U" + name);
+            OnUpdate?.Invoke();
+        }
+    }
+
+    /// <summary>Overrides LateUpdate only.</summary>
+    private sealed class LateOnly : Behaviour
+    {
+        public List<string> Order = new();
+        protected internal override void LateUpdate() => Order.Add("L" + name);
+    }
+
     [Fact]
     public void BehavioursRunInTheOrderTheyWereEnabled()
     {
@@ -240,5 +259,31 @@ public class LifecycleTests
         Runtime.Step(Frames.Dt60);
         Assert.Equal(new[] { "B", "A" }, order);
         _ = Vector3.Zero;
+    }
+
+    [Fact]
+    public void EachPhaseKeepsTheEnableOrderAcrossTypesAndAReEnabledBehaviourJoinsAfterThePhaseUnderWay()
+    {
+        var order = new List<string>();
+        var u1 = new GameObject("1").AddComponent<UpdateOnly>();
+        var l2 = new GameObject("2").AddComponent<LateOnly>();
+        var u3 = new GameObject("3").AddComponent<UpdateOnly>();
+        var l4 = new GameObject("4").AddComponent<LateOnly>();
+        u1.Order = u3.Order = l2.Order = l4.Order = order;
+        Runtime.Step(Frames.Dt60);
+        Assert.Equal(new[] { "U1", "U3", "L2", "L4" }, order);
+
+        // Off for a frame, then back on from inside the Update phase: it goes to the end of both
+        // phases, misses the Update under way and is in this frame's LateUpdate.
+        l2.enabled = false;
+        u1.enabled = false;
+        Runtime.Step(Frames.Dt60);
+        order.Clear();
+        u3.OnUpdate = () => { u1.enabled = true; l2.enabled = true; u3.OnUpdate = null; };
+        Runtime.Step(Frames.Dt60);
+        Assert.Equal(new[] { "U3", "L4", "L2" }, order);
+        order.Clear();
+        Runtime.Step(Frames.Dt60);
+        Assert.Equal(new[] { "U3", "U1", "L4", "L2" }, order);
     }
 }

@@ -55,6 +55,25 @@ public sealed class MusicTests : IDisposable
     }
 
     [Fact]
+    public void AChangeOfTheStateIsWrittenAtOnceAndAFirstLaunchStartWritesNothing()
+    {
+        var file = Prefs.FilePath!;
+        MakeMusic();
+        TestWorld.Step();
+        Assert.False(File.Exists(file)); // on, as any start without the key reads it
+        Application.Quit(); // the quit's save keeps it
+        Prefs.Open(world.DataDir);
+        Assert.Equal(1, Prefs.GetInt("BGM_TYPE", -1));
+
+        foreach (var (raise, stored) in new (Action, int)[] { (KX_BgmManager.RaiseOff, 0), (KX_BgmManager.RaiseOn, 1) })
+        {
+            raise();
+            Prefs.Open(world.DataDir); // what a start after a kill would read
+            Assert.Equal(stored, Prefs.GetInt("BGM_TYPE", -1));
+        }
+    }
+
+    [Fact]
     public void FirstLaunchShowsMusicOnAtStep6AndSetsTheVolumeTo06()
     {
         var bgm = MakeMusic();
