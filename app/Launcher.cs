@@ -5,6 +5,10 @@ public static class Launcher
 {
     public static int Run(AppOptions o)
     {
+        // A window takes a good while to open (~0.1 s, the main thread waiting in raylib): its own
+        // first steps (the display check, the fonts) go on on a worker from here, and the log file
+        // and the settings are opened on another while the main thread goes on to open it.
+        using var window = o.Headless ? null : Inkcart.Engine.Desktop.DesktopPlatform.Prepare();
         string dataDir = Path.GetFullPath(o.DataDir ?? DataFolder.Default());
         try
         {
@@ -18,9 +22,8 @@ public static class Launcher
         // Windowed starts compile what the last one did on spare cores, ahead of the main thread.
         if (!o.Headless) Inkcart.Engine.Desktop.StartupProfile.Start(dataDir);
         Application.persistentDataPath = dataDir;
-        Debug.OpenFile(Path.Combine(dataDir, "inkcart.log"));
+        using var files = new StartFiles(dataDir, onWorker: window != null);
         Random.InitState(o.Seed);
-        Prefs.Open(dataDir);
         HostInterop.Current = o.Host == "none" ? null : new DesktopHostActivity();
         SceneCatalog.RegisterAll();
         if (o.Diagnostics) Inkcart.Content.PublisherScene.DiagnosticsInEveryScene();
@@ -34,13 +37,14 @@ public static class Launcher
         if (session == null)
         {
             Console.Error.WriteLine($"inkcart: {recordError}");
+            files.Join();
             Prefs.Save();
             Debug.CloseFile();
             return 2;
         }
         try
         {
-            return o.Headless ? RunHeadless(o, session) : RunWindowed(o, session);
+            return window == null ? RunHeadless(o, session) : RunWindowed(o, session, window, files);
         }
         catch (FormatException e) when (o.Script != null)
         {
@@ -50,6 +54,7 @@ public static class Launcher
         finally
         {
             session.Dispose();
+            files.Join();
             Prefs.Save();
             Debug.CloseFile();
         }
@@ -81,19 +86,69 @@ public static class Launcher
         return loop.Run();
     }
 
-    private static int RunWindowed(AppOptions o, InputSession session)
+    /// <summary>
+    /// The log file and the settings store, opened at once (headless) or on a worker (windowed: the
+    /// file and JSON code's first use would keep the main thread a few ms longer from opening the
+    /// window). The worker then also warms the settings' writer: the start's first save (the music
+    /// manager's, before the first frame) would pay the JSON code's first use on the main thread.
+    /// Log entries wait for the file (<see cref="Debug.OpenFileLater"/>); <see cref="Join"/> before
+    /// anything reads or writes settings.
+    /// </summary>
+    private sealed class StartFiles : IDisposable
+    {
+        private readonly Thread? worker;
+        private Exception? failure;
+
+        public StartFiles(string dataDir, bool onWorker)
+        {
+            var log = Path.Combine(dataDir, "inkcart.log");
+            if (!onWorker)
+            {
+                Debug.OpenFile(log);
+                Prefs.Open(dataDir);
+                return;
+            }
+            var openLog = Debug.OpenFileLater(log);
+            worker = new Thread(() =>
+            {
+                try
+                {
+                    openLog();
+                    Prefs.Open(dataDir);
+                    Prefs.WarmUp();
+                }
+                catch (Exception e)
+                {
+                    failure = e;
+                }
+            })
+            { IsBackground = true, Name = "log and settings" };
+            worker.Start();
+        }
+
+        /// <summary>Waits for the worker; rethrows what it failed with (once).</summary>
+        public void Join()
+        {
+            worker?.Join();
+            var e = failure;
+            failure = null;
+            if (e != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
+        }
+
+        public void Dispose() => worker?.Join();
+    }
+
+    private static int RunWindowed(AppOptions o, InputSession session, Inkcart.Engine.Desktop.DesktopPlatform.WindowStart window, StartFiles files)
     {
         var options = LoopOptions(o);
-        // The start's first settings save (the music manager's) would pay the JSON code's first use
-        // on the main thread before the first frame; a worker pays it while the window opens.
-        new Thread(() => Prefs.WarmUp()) { IsBackground = true, Name = "settings warm-up" }.Start();
         using var platform = Inkcart.Engine.Desktop.DesktopPlatform.Open(options, LoadScript(o), out var error,
-            wrapInput: device => session.Wrap(device, real: true));
+            wrapInput: device => session.Wrap(device, real: true), start: window);
         if (platform == null)
         {
             Console.Error.WriteLine($"inkcart: {error}");
             return Inkcart.Engine.Desktop.DesktopPlatform.ExitNoDisplay;
         }
+        files.Join(); // the scene reads the settings
         using var loop = new FrameLoop(platform, options);
         options.AfterFrame = () =>
         {

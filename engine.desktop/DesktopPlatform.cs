@@ -17,23 +17,21 @@ public static class DesktopPlatform
     /// platform closes the window and the sound device when disposed. <see cref="Screen"/> has the
     /// canvas size on return, so a scene built next knows it. <paramref name="input"/> null reads the
     /// real mouse and keyboard; <paramref name="wrapInput"/> builds the device the engine polls on the
-    /// one the window reads (a self-playing player, a recorder).
+    /// one the window reads (a self-playing player, a recorder). <paramref name="start"/> is what
+    /// <see cref="Prepare"/> began for these options (null: it is begun here); it is used up either way.
     /// </summary>
     public static Platform? Open(HostOptions o, IInputDevice? input, out string? error,
-        Func<IInputDevice, IInputDevice>? wrapInput = null)
+        Func<IInputDevice, IInputDevice>? wrapInput = null, WindowStart? start = null)
     {
         ArgumentNullException.ThrowIfNull(o);
         error = null;
-        if (!DisplayProbe.TryOpen(out var probe, out var reason))
+        var assets = start ?? Prepare(o.AssetsDir, o.CjkCharacters);
+        if (!assets.WaitForDisplay(out var reason))
         {
+            assets.Dispose();
             error = $"no display to open a window on ({reason})";
             return null;
         }
-        // Opening the window keeps the main thread waiting a good while (~0.1 s): meanwhile a
-        // worker reads the fonts and the icon and rasterises the glyphs, which needs no GL. raylib
-        // logs its errors only, as after the window opened (its info lines would go to the game log).
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var assets = new WindowAssets(o.AssetsDir, o.CjkCharacters);
         try
         {
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
@@ -41,7 +39,6 @@ public static class DesktopPlatform
         }
         finally
         {
-            DisplayProbe.Close(probe);
             assets.Join();
         }
         if (!Raylib.IsWindowReady())
@@ -80,24 +77,45 @@ public static class DesktopPlatform
     public const string IconFile = "art/icons/app.png";
 
     /// <summary>
-    /// The fonts and the icon image, read on a worker thread from construction until <see cref="Join"/>
-    /// (raylib's image and font rasterising, no GL, no engine state); the main thread then makes
-    /// textures of them and sets the icon.
+    /// Begins opening a window on a worker thread (see <see cref="WindowStart"/>): call it on the
+    /// main thread as early as the start knows it will open one. Give the result to
+    /// <see cref="Open"/>, or dispose of it when no window is opened after all.
     /// </summary>
-    private sealed class WindowAssets : IDisposable
+    public static WindowStart Prepare(string? assetsDir = null, string? cjkCharacters = null) => new(assetsDir, cjkCharacters);
+
+    /// <summary>
+    /// The slow first steps of opening the window, on a worker thread while the main thread goes on
+    /// with its own start and then waits in raylib's InitWindow (~0.1 s): it checks the display (and
+    /// keeps that connection until the window is made, see <see cref="DisplayProbe"/>), decodes the
+    /// icon, reads the fonts and rasterises their glyphs (raylib's image and font code, no GL, no
+    /// engine state). The main thread then makes textures of them and sets the icon.
+    /// </summary>
+    public sealed class WindowStart : IDisposable
     {
         private readonly Thread worker;
+        private readonly ManualResetEventSlim displayChecked = new();
         private Exception? failure;
+        private IntPtr display;
+        private bool hasDisplay;
+        private string reason = "";
         private Raylib_cs.Image icon;
+        private bool joined;
 
-        public FontSet.Prepared? Fonts { get; private set; }
+        internal FontSet.Prepared? Fonts { get; private set; }
 
-        public WindowAssets(string? assetsDir, string? cjkCharacters)
+        internal WindowStart(string? assetsDir, string? cjkCharacters)
         {
             worker = new Thread(() =>
             {
                 try
                 {
+                    hasDisplay = DisplayProbe.TryOpen(out display, out reason);
+                    if (!hasDisplay) return;
+                    // raylib logs its errors only, as after the window opened (its info lines from
+                    // the font loading below would go to the game log); set before the main thread
+                    // hears of the display, so before it opens the window.
+                    Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+                    displayChecked.Set();
                     var dir = assetsDir ?? FontSet.FindAssets();
                     icon = LoadIcon(dir);
                     Fonts = FontSet.Prepare(dir, cjkCharacters);
@@ -106,30 +124,55 @@ public static class DesktopPlatform
                 {
                     failure = e;
                 }
+                finally
+                {
+                    displayChecked.Set();
+                }
             })
-            { IsBackground = true, Name = "window assets" };
+            { IsBackground = true, Name = "window start" };
             worker.Start();
         }
 
-        /// <summary>Waits for the worker; rethrows what it failed with.</summary>
-        public void Join()
+        /// <summary>Waits for the display check; false and why when no window can be opened.</summary>
+        internal bool WaitForDisplay(out string why)
         {
-            worker.Join();
+            displayChecked.Wait();
+            if (!hasDisplay && failure != null) Join();
+            why = reason;
+            return hasDisplay;
+        }
+
+        /// <summary>Waits for the worker (the window is made or failed by now), closes the display check's connection; rethrows what the worker failed with.</summary>
+        internal void Join()
+        {
+            Finish();
             if (failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
         }
 
+        private void Finish()
+        {
+            if (joined) return;
+            joined = true;
+            worker.Join();
+            DisplayProbe.Close(display);
+            display = IntPtr.Zero;
+        }
+
         /// <summary>The window's icon, when the file was there (main thread, window open).</summary>
-        public void SetIcon()
+        internal void SetIcon()
         {
             if (icon.Width > 0) Raylib.SetWindowIcon(icon);
         }
 
+        /// <summary>Waits for the worker and frees what it read (what <see cref="Open"/> took is its own).</summary>
         public void Dispose()
         {
+            Finish();
             if (icon.Width > 0) Raylib.UnloadImage(icon);
             icon = default;
             Fonts?.Dispose();
             Fonts = null;
+            displayChecked.Dispose();
         }
     }
 

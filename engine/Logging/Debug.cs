@@ -59,16 +59,50 @@ public static class Debug
     /// </summary>
     public static bool OpenFile(string path)
     {
-        string? problem;
+        var problem = Open(path);
+        if (problem != null) LogWarning(problem);
+        return problem == null;
+    }
+
+    // Set from OpenFileLater until its opening has run: entries wait for it (see Write).
+    private static volatile ManualResetEventSlim? opening;
+
+    /// <summary>
+    /// <see cref="OpenFile"/> for another thread: returns the opening, which the caller runs once on
+    /// a worker it starts; entries logged meanwhile wait until it has run, so none misses the file
+    /// and they keep their order. A windowed start opens its log so while the window opens (the
+    /// file code's first use costs ~3 ms).
+    /// </summary>
+    public static Action OpenFileLater(string path)
+    {
+        var done = new ManualResetEventSlim();
+        opening = done;
+        return () =>
+        {
+            string? problem;
+            try
+            {
+                problem = Open(path);
+            }
+            finally
+            {
+                opening = null;
+                done.Set();
+            }
+            if (problem != null) LogWarning(problem);
+        };
+    }
+
+    // Null when the file is open, else the one-line reason to log.
+    private static string? Open(string path)
+    {
         lock (gate)
         {
             file?.Dispose();
             file = null;
             filePath = Path.GetFullPath(path);
-            problem = TryOpenLocked(FileMode.Create);
+            return TryOpenLocked(FileMode.Create);
         }
-        if (problem != null) LogWarning(problem);
-        return problem == null;
     }
 
     public static void CloseFile()
@@ -135,6 +169,7 @@ public static class Debug
 
     private static void Write(LogLevel level, string message)
     {
+        opening?.Wait();
         var entry = new LogEntry(level, message, Time.frameCount);
         string? fileProblem = null;
         lock (gate)

@@ -72,4 +72,36 @@ public sealed class LogFileTests : IDisposable
         Assert.Equal("line " + (last + 1).ToString("D4", System.Globalization.CultureInfo.InvariantCulture) + " of the log", current[0]);
         Assert.Empty(Warnings());
     }
+
+    [Fact]
+    public void EntriesLoggedBeforeALaterOpeningRunsWaitAndReachTheFile()
+    {
+        var path = dir.File("inkcart.log");
+        var open = Debug.OpenFileLater(path);
+        var early = new Thread(() => Debug.Log("logged while the file opens"));
+        early.Start();
+        Thread.Sleep(50); // the entry is waiting by now (without the wait it would miss the file)
+        var worker = new Thread(() => open());
+        worker.Start();
+        worker.Join();
+        early.Join();
+        Debug.Log("after");
+        Debug.CloseFile();
+
+        Assert.Equal(new[] { "logged while the file opens", "after" }, File.ReadAllLines(path));
+    }
+
+    [Fact]
+    public void ALaterOpeningThatFailsWarnsOnceAndReleasesTheEntries()
+    {
+        File.WriteAllText(dir.File("plain"), "x");
+        var open = Debug.OpenFileLater(Path.Combine(dir.File("plain"), "inkcart.log"));
+        var worker = new Thread(() => open());
+        worker.Start();
+        worker.Join();
+        Debug.Log("goes on");
+
+        Assert.Contains("cannot be written", Assert.Single(Warnings()));
+        Assert.Equal("goes on", Debug.Entries[^1].Message);
+    }
 }
