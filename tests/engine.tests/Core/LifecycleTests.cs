@@ -246,6 +246,28 @@ public class LifecycleTests
         protected internal override void LateUpdate() => Order.Add("L" + name);
     }
 
+    /// <summary>Inherits its Update from <see cref="UpdateOnlyBase"/> and adds a LateUpdate.</summary>
+    private sealed class InheritsUpdate : UpdateOnlyBase
+    {
+        protected internal override void LateUpdate() => Order.Add("L" + name);
+    }
+
+    private class UpdateOnlyBase : Behaviour
+    {
+        public List<string> Order = new();
+        protected internal override void Update() => Order.Add("U" + name);
+    }
+
+    [Fact]
+    public void APhaseOverriddenInABaseClassRunsForItsSubclasses()
+    {
+        var order = new List<string>();
+        var x = new GameObject("X").AddComponent<InheritsUpdate>();
+        x.Order = order;
+        Runtime.Step(Frames.Dt60);
+        Assert.Equal(new[] { "UX", "LX" }, order);
+    }
+
     [Fact]
     public void BehavioursRunInTheOrderTheyWereEnabled()
     {
