@@ -17,6 +17,7 @@ public sealed class AudioClip : EngineObject
     /// <summary>WAV files larger than this are refused rather than read into memory (bytes).</summary>
     public const long MaxWavBytes = 256L * 1024 * 1024;
 
+    private const int HeaderBytes = 4096;
     private const ushort FormatPcm = 1;
     private const ushort FormatExtensible = 0xFFFE;
 
@@ -142,7 +143,8 @@ public sealed class AudioClip : EngineObject
         var info = new FileInfo(path);
         if (!info.Exists) throw new FileNotFoundException("no such sound file", path);
         if (info.Length > MaxWavBytes) throw new InvalidDataException($"{path}: larger than {MaxWavBytes} bytes");
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        // Buffered: the header's chunks are small reads near the start, one read of the file covers them.
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: HeaderBytes);
         return FromWav(file, Path.GetFileNameWithoutExtension(path), Path.GetFullPath(path));
     }
 
