@@ -6,8 +6,8 @@ public static class Launcher
     public static int Run(AppOptions o)
     {
         // A window takes a good while to open (~0.1 s, the main thread waiting in raylib): its own
-        // first steps (the display check, the fonts) go on on a worker from here, and the log file
-        // and the settings are opened on another while the main thread goes on to open it.
+        // first steps (the display check, the fonts) go on on a worker from here, and the log file,
+        // the settings and the host are set up on another while the main thread goes on to open it.
         using var window = o.Headless ? null : Inkcart.Engine.Desktop.DesktopPlatform.Prepare();
         string dataDir = Path.GetFullPath(o.DataDir ?? DataFolder.Default());
         try
@@ -22,9 +22,8 @@ public static class Launcher
         // Windowed starts compile what the last one did on spare cores, ahead of the main thread.
         if (!o.Headless) Inkcart.Engine.Desktop.StartupProfile.Start(dataDir);
         Application.persistentDataPath = dataDir;
-        using var files = new StartFiles(dataDir, onWorker: window != null);
+        using var files = new StartWork(dataDir, o.Host != "none", onWorker: window != null);
         Random.InitState(o.Seed);
-        HostInterop.Current = o.Host == "none" ? null : new DesktopHostActivity();
         SceneCatalog.RegisterAll();
         if (o.Diagnostics) Inkcart.Content.PublisherScene.DiagnosticsInEveryScene();
         Inkcart.Game.PauseMenu.pauseKeyEnabled = !o.Diagnostics; // P and L are the diagnostics' keys then
@@ -87,25 +86,26 @@ public static class Launcher
     }
 
     /// <summary>
-    /// The log file and the settings store, opened at once (headless) or on a worker (windowed: the
-    /// file and JSON code's first use would keep the main thread a few ms longer from opening the
-    /// window). The worker then also warms the settings' writer: the start's first save (the music
-    /// manager's, before the first frame) would pay the JSON code's first use on the main thread.
-    /// Log entries wait for the file (<see cref="Debug.OpenFileLater"/>); <see cref="Join"/> before
-    /// anything reads or writes settings.
+    /// The log file, the settings store and the host activity, set up at once (headless) or on a
+    /// worker (windowed: the first use of the file, JSON and host code would keep the main thread a
+    /// few ms longer from opening the window). The worker then also warms the settings' writer: the
+    /// start's first save (the music manager's, before the first frame) would pay the JSON code's
+    /// first use on the main thread. Log entries wait for the file (<see cref="Debug.OpenFileLater"/>);
+    /// <see cref="Join"/> before anything reads or writes settings or calls the host.
     /// </summary>
-    private sealed class StartFiles : IDisposable
+    private sealed class StartWork : IDisposable
     {
         private readonly Thread? worker;
         private Exception? failure;
 
-        public StartFiles(string dataDir, bool onWorker)
+        public StartWork(string dataDir, bool host, bool onWorker)
         {
             var log = Path.Combine(dataDir, "inkcart.log");
             if (!onWorker)
             {
                 Debug.OpenFile(log);
                 Prefs.Open(dataDir);
+                HostInterop.Current = host ? new DesktopHostActivity() : null;
                 return;
             }
             var openLog = Debug.OpenFileLater(log);
@@ -115,6 +115,7 @@ public static class Launcher
                 {
                     openLog();
                     Prefs.Open(dataDir);
+                    HostInterop.Current = host ? new DesktopHostActivity() : null;
                     Prefs.WarmUp();
                 }
                 catch (Exception e)
@@ -138,7 +139,7 @@ public static class Launcher
         public void Dispose() => worker?.Join();
     }
 
-    private static int RunWindowed(AppOptions o, InputSession session, Inkcart.Engine.Desktop.DesktopPlatform.WindowStart window, StartFiles files)
+    private static int RunWindowed(AppOptions o, InputSession session, Inkcart.Engine.Desktop.DesktopPlatform.WindowStart window, StartWork files)
     {
         var options = LoopOptions(o);
         using var platform = Inkcart.Engine.Desktop.DesktopPlatform.Open(options, LoadScript(o), out var error,
@@ -148,7 +149,7 @@ public static class Launcher
             Console.Error.WriteLine($"inkcart: {error}");
             return Inkcart.Engine.Desktop.DesktopPlatform.ExitNoDisplay;
         }
-        files.Join(); // the scene reads the settings
+        files.Join(); // the scene reads the settings and calls the host
         using var loop = new FrameLoop(platform, options);
         options.AfterFrame = () =>
         {

@@ -16,7 +16,16 @@ internal sealed class FontSet : IDisposable
     /// <summary>Extra characters beyond ASCII for the Latin font (when the font has them).</summary>
     private const string LatinExtras = "…–—‘’“”•×÷°·€£¥©®™";
 
-    private readonly List<(Font font, Dictionary<int, int> glyphs)> fonts = new();
+    // A face made a font: its atlas a texture, its glyphs by codepoint. A class, so that the set's
+    // lists run the framework's precompiled code for lists of references: lists of a struct are
+    // compiled when first used (~0.1 ms a method), which was on the main thread before the first frame.
+    internal sealed class Face(Font font, Dictionary<int, int> glyphs)
+    {
+        public readonly Font Font = font;
+        public readonly Dictionary<int, int> Glyphs = glyphs;
+    }
+
+    private readonly List<Face> fonts = new();
     private readonly HashSet<int> reportedMissing = new();
 
     // Glyphs beyond ASCII are rasterised on first use, each time for every such character of the
@@ -34,9 +43,8 @@ internal sealed class FontSet : IDisposable
     }
 
     private readonly List<LazyFace> lazy = new(); // in lookup order: Latin extras, then CJK
-    private readonly List<Font> retired = new();
-    private Font fallback;
-    private bool hasFallback;
+    private readonly List<Face> retired = new();
+    private Face? fallback; // raylib's built-in font, for ASCII without a usable Latin font
 
     public bool HasCjk { get; private set; }
 
@@ -73,8 +81,7 @@ internal sealed class FontSet : IDisposable
         if (!set.TryAdd(prepared.Latin))
         {
             Debug.LogWarning((prepared.LatinUnusable ?? "Font cannot be read: assets/fonts/ui.ttf") + "; using the built-in font");
-            set.fallback = Raylib.GetFontDefault();
-            set.hasFallback = true;
+            set.fallback = new Face(Raylib.GetFontDefault(), new Dictionary<int, int>());
         }
         if (set.TryAdd(prepared.Cjk)) set.HasCjk = true;
         else Debug.LogWarning((prepared.CjkUnusable ?? "Font cannot be read: assets/fonts/cjk.otf") + "; Chinese text will be missing");
@@ -146,13 +153,13 @@ internal sealed class FontSet : IDisposable
         if (font == null) return false;
         if (face.Slot >= 0)
         {
-            retired.Add(fonts[face.Slot].font);
-            fonts[face.Slot] = font.Value;
+            retired.Add(fonts[face.Slot]);
+            fonts[face.Slot] = font;
         }
         else
         {
             face.Slot = fonts.Count;
-            fonts.Add(font.Value);
+            fonts.Add(font);
         }
         return true;
     }
@@ -188,7 +195,7 @@ internal sealed class FontSet : IDisposable
             var font = face.Eager.Upload();
             face.Eager = null;
             if (font == null) return false;
-            fonts.Add(font.Value);
+            fonts.Add(font);
         }
         if (face.Lazy != null) lazy.Add(face.Lazy);
         return true;
@@ -258,7 +265,7 @@ internal sealed class FontSet : IDisposable
         }
 
         /// <summary>The font, its atlas a texture (main thread, GL), and its glyphs by codepoint; null when the texture could not be made. The atlas is used up either way.</summary>
-        public (Font font, Dictionary<int, int> glyphs)? Upload()
+        public Face? Upload()
         {
             var tex = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
@@ -281,7 +288,7 @@ internal sealed class FontSet : IDisposable
                 Raylib.SetShapesTexture(tex, new Rectangle(tex.Width - 2, tex.Height - 2, 1, 1));
                 shapesOnAtlas = true;
             }
-            return (font, index);
+            return new Face(font, index);
         }
 
         /// <summary>Frees what was not handed to a font.</summary>
@@ -296,13 +303,19 @@ internal sealed class FontSet : IDisposable
         }
     }
 
-    private (Font font, int index)? Find(int cp, string text)
+    // The face that draws cp and the glyph's index in its font; null when none has it.
+    private Face? Find(int cp, string text, out int index)
     {
-        foreach (var (font, glyphs) in fonts)
-            if (glyphs.TryGetValue(cp, out int i)) return (font, i);
+        foreach (var face in fonts)
+            if (face.Glyphs.TryGetValue(cp, out index)) return face;
         foreach (var face in lazy)
-            if (Ensure(face, cp, text) && fonts[face.Slot].glyphs.TryGetValue(cp, out int k)) return (fonts[face.Slot].font, k);
-        if (hasFallback && cp >= 32 && cp < 127) return (fallback, Raylib.GetGlyphIndex(fallback, cp));
+            if (Ensure(face, cp, text) && fonts[face.Slot].Glyphs.TryGetValue(cp, out index)) return fonts[face.Slot];
+        index = 0;
+        if (fallback != null && cp >= 32 && cp < 127)
+        {
+            index = Raylib.GetGlyphIndex(fallback.Font, cp);
+            return fallback;
+        }
         return null;
     }
 
@@ -315,13 +328,13 @@ internal sealed class FontSet : IDisposable
     /// <summary>Advance of one character at a line height of <paramref name="size"/> pixels.</summary>
     private unsafe float Advance(int cp, float size, string text)
     {
-        var f = Find(cp, text);
+        var f = Find(cp, text, out int i);
         if (f == null)
         {
             if (!char.IsWhiteSpace((char)Math.Min(cp, 0xFFFF))) ReportMissing(cp, text);
             return size * 0.5f;
         }
-        var (font, i) = f.Value;
+        var font = f.Font;
         float scale = size / font.BaseSize;
         var g = font.Glyphs[i];
         return (g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width) * scale;
@@ -370,14 +383,14 @@ internal sealed class FontSet : IDisposable
                 x = topLeft.X + (align > 0f ? (maxW - LineWidth(text, at, size)) * align : 0f);
                 continue;
             }
-            var f = Find(cp, text);
+            var f = Find(cp, text, out int i);
             if (f == null)
             {
                 if (!char.IsWhiteSpace((char)Math.Min(cp, 0xFFFF))) ReportMissing(cp, text);
                 x += size * 0.5f;
                 continue;
             }
-            var (font, i) = f.Value;
+            var font = f.Font;
             float scale = size / font.BaseSize;
             if (cp != ' ') DrawGlyph(font, i, new Vector2(x, y), scale, tint);
             var g = font.Glyphs[i];
@@ -407,8 +420,8 @@ internal sealed class FontSet : IDisposable
             Raylib.SetShapesTexture(white, new Rectangle(0, 0, 1, 1)); // raylib's own
             shapesOnAtlas = false;
         }
-        foreach (var (font, _) in fonts) Raylib.UnloadFont(font);
-        foreach (var font in retired) Raylib.UnloadFont(font);
+        foreach (var face in fonts) Raylib.UnloadFont(face.Font);
+        foreach (var face in retired) Raylib.UnloadFont(face.Font);
         fonts.Clear();
         retired.Clear();
     }
