@@ -20,7 +20,10 @@ public static class Debug
     private static readonly object gate = new();
     private static StreamWriter? file;
     private static string? filePath;
-    private static readonly List<LogEntry> recent = new();
+    // The entries kept in memory, oldest first: a plain array, because a List of this struct would be
+    // compiled at run time in a precompiled build (~0.1 ms a method), on the main thread at its first entries.
+    private static LogEntry[] recent = new LogEntry[64];
+    private static int recentCount;
 
     /// <summary>Keep at most this many entries in memory for <see cref="Entries"/>.</summary>
     public const int MemoryLimit = 20000;
@@ -39,12 +42,24 @@ public static class Debug
 
     public static IReadOnlyList<LogEntry> Entries
     {
-        get { lock (gate) return recent.ToArray(); }
+        get
+        {
+            lock (gate)
+            {
+                var copy = new LogEntry[recentCount];
+                Array.Copy(recent, copy, recentCount);
+                return copy;
+            }
+        }
     }
 
     public static void ClearEntries()
     {
-        lock (gate) recent.Clear();
+        lock (gate)
+        {
+            Array.Clear(recent);
+            recentCount = 0;
+        }
     }
 
     /// <summary>The open log file, or null.</summary>
@@ -160,6 +175,25 @@ public static class Debug
     /// <summary>Composite formatting in the invariant culture ("{0}", "{0:F2}").</summary>
     public static string Format(string format, params object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 
+    // Adds an entry to the kept ones (gate held); at the limit the oldest quarter is dropped.
+    private static void Keep(LogEntry entry)
+    {
+        if (recentCount >= MemoryLimit)
+        {
+            int drop = MemoryLimit / 4;
+            Array.Copy(recent, drop, recent, 0, recentCount - drop);
+            recentCount -= drop;
+            Array.Clear(recent, recentCount, drop);
+        }
+        if (recentCount == recent.Length)
+        {
+            var grown = new LogEntry[Math.Min(MemoryLimit, recent.Length * 2)];
+            Array.Copy(recent, grown, recentCount);
+            recent = grown;
+        }
+        recent[recentCount++] = entry;
+    }
+
     private static string ToText(object? message) => message switch
     {
         null => "Null",
@@ -174,8 +208,7 @@ public static class Debug
         string? fileProblem = null;
         lock (gate)
         {
-            if (recent.Count >= MemoryLimit) recent.RemoveRange(0, MemoryLimit / 4);
-            recent.Add(entry);
+            Keep(entry);
             if (ToConsole) (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(message);
             if (file != null)
             {

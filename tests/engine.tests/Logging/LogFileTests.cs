@@ -104,4 +104,17 @@ public sealed class LogFileTests : IDisposable
         Assert.Contains("cannot be written", Assert.Single(Warnings()));
         Assert.Equal("goes on", Debug.Entries[^1].Message);
     }
+
+    [Fact]
+    public void AtTheMemoryLimitTheOldestQuarterOfTheEntriesIsDropped()
+    {
+        for (int i = 0; i <= Debug.MemoryLimit; i++) Debug.Log("entry " + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        var kept = Debug.Entries;
+        Assert.Equal(Debug.MemoryLimit - Debug.MemoryLimit / 4 + 1, kept.Count);
+        Assert.Equal("entry " + (Debug.MemoryLimit / 4).ToString(System.Globalization.CultureInfo.InvariantCulture), kept[0].Message);
+        Assert.Equal("entry " + Debug.MemoryLimit.ToString(System.Globalization.CultureInfo.InvariantCulture), kept[^1].Message);
+        Debug.ClearEntries();
+        Assert.Empty(Debug.Entries);
+    }
 }
