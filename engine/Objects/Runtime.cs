@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Inkcart.Engine;
 
 /// <summary>
@@ -197,9 +199,9 @@ public static class Runtime
         if (!overrideMask.TryGetValue(t, out mask))
         {
             mask = 0;
-            if (Declared(b.FixedUpdate)) mask |= 1 << (int)Phase.Fixed;
-            if (Declared(b.Update)) mask |= 1 << (int)Phase.Update;
-            if (Declared(b.LateUpdate)) mask |= 1 << (int)Phase.Late;
+            if (Declared(t, nameof(Behaviour.FixedUpdate))) mask |= 1 << (int)Phase.Fixed;
+            if (Declared(t, nameof(Behaviour.Update))) mask |= 1 << (int)Phase.Update;
+            if (Declared(t, nameof(Behaviour.LateUpdate))) mask |= 1 << (int)Phase.Late;
             overrideMask[t] = mask;
         }
         b.phaseMask = mask;
@@ -218,10 +220,11 @@ public static class Runtime
         }
     }
 
-    // The override a delegate to the phase binds to names the class that declared it: one method's
-    // metadata, where a search by name builds the type's whole method list first (about twice the
-    // time for each new behaviour type, all on the first frame of a scene).
-    private static bool Declared(Action phase) => phase.Method.DeclaringType != typeof(Behaviour);
+    private static bool Declared(Type t, string name)
+    {
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, Type.EmptyTypes, null);
+        return m != null && m.DeclaringType != typeof(Behaviour);
+    }
 
     private static void Call(Behaviour b, Phase p)
     {
