@@ -22,14 +22,16 @@ public static class Launcher
         // Windowed starts compile what the last one did on spare cores, ahead of the main thread.
         if (!o.Headless) Inkcart.Engine.Desktop.StartupProfile.Start(dataDir);
         Application.persistentDataPath = dataDir;
-        using var files = new StartWork(dataDir, o.Host != "none", onWorker: window != null);
-        Random.InitState(o.Seed);
-        SceneCatalog.RegisterAll();
-        if (o.Diagnostics) Inkcart.Content.PublisherScene.DiagnosticsInEveryScene();
-        Inkcart.Game.PauseMenu.pauseKeyEnabled = !o.Diagnostics; // P and L are the diagnostics' keys then
-        if (!SceneManager.IsRegistered(o.Scene))
+        using var files = new StartWork(dataDir, o.Host != "none", onWorker: window != null, scenes: () =>
         {
-            Console.Error.WriteLine($"inkcart: unknown scene '{o.Scene}' (known: {string.Join(", ", SceneManager.RegisteredNames)})");
+            SceneCatalog.RegisterAll();
+            if (o.Diagnostics) Inkcart.Content.PublisherScene.DiagnosticsInEveryScene();
+            Inkcart.Game.PauseMenu.pauseKeyEnabled = !o.Diagnostics; // P and L are the diagnostics' keys then
+        });
+        Random.InitState(o.Seed);
+        if (Array.IndexOf(SceneCatalog.Names, o.Scene) < 0)
+        {
+            Console.Error.WriteLine($"inkcart: unknown scene '{o.Scene}' (known: {string.Join(", ", SceneCatalog.Names)})");
             return 2;
         }
         var session = InputSession.Open(o, out var recordError);
@@ -86,19 +88,19 @@ public static class Launcher
     }
 
     /// <summary>
-    /// The log file, the settings store and the host activity, set up at once (headless) or on a
+    /// The log file, the settings store, the host activity and the scene catalogue, set up at once (headless) or on a
     /// worker (windowed: the first use of the file, JSON and host code would keep the main thread a
     /// few ms longer from opening the window). The worker then also warms the settings' writer: the
     /// start's first save (the music manager's, before the first frame) would pay the JSON code's
     /// first use on the main thread. Log entries wait for the file (<see cref="Debug.OpenFileLater"/>);
-    /// <see cref="Join"/> before anything reads or writes settings or calls the host.
+    /// <see cref="Join"/> before anything reads or writes settings, calls the host or loads a scene.
     /// </summary>
     private sealed class StartWork : IDisposable
     {
         private readonly Thread? worker;
         private Exception? failure;
 
-        public StartWork(string dataDir, bool host, bool onWorker)
+        public StartWork(string dataDir, bool host, bool onWorker, Action scenes)
         {
             var log = Path.Combine(dataDir, "inkcart.log");
             if (!onWorker)
@@ -106,6 +108,7 @@ public static class Launcher
                 Debug.OpenFile(log);
                 Prefs.Open(dataDir);
                 HostInterop.Current = host ? new DesktopHostActivity() : null;
+                scenes();
                 return;
             }
             var openLog = Debug.OpenFileLater(log);
@@ -117,6 +120,7 @@ public static class Launcher
                     Prefs.Open(dataDir);
                     HostInterop.Current = host ? new DesktopHostActivity() : null;
                     Prefs.WarmUp();
+                    scenes();
                 }
                 catch (Exception e)
                 {
@@ -149,7 +153,7 @@ public static class Launcher
             Console.Error.WriteLine($"inkcart: {error}");
             return Inkcart.Engine.Desktop.DesktopPlatform.ExitNoDisplay;
         }
-        files.Join(); // the scene reads the settings and calls the host
+        files.Join(); // the scene is registered there, reads the settings and calls the host
         using var loop = new FrameLoop(platform, options);
         options.AfterFrame = () =>
         {

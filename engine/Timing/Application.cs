@@ -10,9 +10,11 @@ public static class Application
 
     public static bool isPlaying => true;
 
-    /// <summary>The game's version, as the build stamped it ("1.0.0").</summary>
-    public static string version { get; } =
+    /// <summary>The game's version, as the build stamped it ("1.0.0"); read at its first use (the settings card), not at the start.</summary>
+    public static string version => versionText ??=
         typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+
+    private static string? versionText;
 
     /// <summary>Whether the game's window has the keyboard focus; the desktop backend keeps it current (headless runs stay focused).</summary>
     public static bool isFocused { get; set; } = true;
@@ -22,8 +24,14 @@ public static class Application
 
     public static event Action? Quitting;
 
-    /// <summary>The per-user data folder (settings store and log).</summary>
-    public static string persistentDataPath { get; set; } = DataFolder.Default();
+    /// <summary>The per-user data folder (settings store and log); <see cref="DataFolder.Default"/> until set (the launcher sets it at once).</summary>
+    public static string persistentDataPath
+    {
+        get => dataPath ??= DataFolder.Default();
+        set => dataPath = value;
+    }
+
+    private static string? dataPath;
 
     public static RuntimePlatform platform => OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
         : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;

@@ -39,6 +39,7 @@ public sealed class BadInputTests : IDisposable
         { "log name taken by a folder", 0, "cannot be written" },
         { "unknown option", 2, "unknown option: --bogus" },
         { "bad option value", 2, "--frames needs a positive integer" },
+        { "unknown scene", 2, "unknown scene 'nowhere' (known: start, game, demo, publisher, showcase)" },
         { "bad script line", 2, "line 2" },
         { "names missing", 0, "names asset is missing" },
         { "names empty", 0, "names asset is missing or has no opponent names" },
@@ -134,6 +135,10 @@ public sealed class BadInputTests : IDisposable
             case "unknown option":
                 Record(GoodRecord);
                 args = new[] { "--headless", "--bogus" };
+                break;
+            case "unknown scene":
+                Record(GoodRecord);
+                args = new[] { "--headless", "--scene", "nowhere" };
                 break;
             case "bad option value":
                 Record(GoodRecord);
