@@ -20,10 +20,7 @@ public static class Debug
     private static readonly object gate = new();
     private static StreamWriter? file;
     private static string? filePath;
-    // The entries kept in memory, oldest first: a plain array, because a List of this struct would be
-    // compiled at run time in a precompiled build (~0.1 ms a method), on the main thread at its first entries.
-    private static LogEntry[] recent = new LogEntry[64];
-    private static int recentCount;
+    private static readonly List<LogEntry> recent = new();
 
     /// <summary>Keep at most this many entries in memory for <see cref="Entries"/>.</summary>
     public const int MemoryLimit = 20000;
@@ -42,24 +39,12 @@ public static class Debug
 
     public static IReadOnlyList<LogEntry> Entries
     {
-        get
-        {
-            lock (gate)
-            {
-                var copy = new LogEntry[recentCount];
-                Array.Copy(recent, copy, recentCount);
-                return copy;
-            }
-        }
+        get { lock (gate) return recent.ToArray(); }
     }
 
     public static void ClearEntries()
     {
-        lock (gate)
-        {
-            Array.Clear(recent);
-            recentCount = 0;
-        }
+        lock (gate) recent.Clear();
     }
 
     /// <summary>The open log file, or null.</summary>
@@ -175,25 +160,6 @@ public static class Debug
     /// <summary>Composite formatting in the invariant culture ("{0}", "{0:F2}").</summary>
     public static string Format(string format, params object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 
-    // Adds an entry to the kept ones (gate held); at the limit the oldest quarter is dropped.
-    private static void Keep(LogEntry entry)
-    {
-        if (recentCount >= MemoryLimit)
-        {
-            int drop = MemoryLimit / 4;
-            Array.Copy(recent, drop, recent, 0, recentCount - drop);
-            recentCount -= drop;
-            Array.Clear(recent, recentCount, drop);
-        }
-        if (recentCount == recent.Length)
-        {
-            var grown = new LogEntry[Math.Min(MemoryLimit, recent.Length * 2)];
-            Array.Copy(recent, grown, recentCount);
-            recent = grown;
-        }
-        recent[recentCount++] = entry;
-    }
-
     private static string ToText(object? message) => message switch
     {
         null => "Null",
@@ -208,7 +174,8 @@ public static class Debug
         string? fileProblem = null;
         lock (gate)
         {
-            Keep(entry);
+            if (recent.Count >= MemoryLimit) recent.RemoveRange(0, MemoryLimit / 4);
+            recent.Add(entry);
             if (ToConsole) (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(message);
             if (file != null)
             {
